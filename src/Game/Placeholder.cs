@@ -1,0 +1,1 @@
+namespace Tidewater.Platform;
