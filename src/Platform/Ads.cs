@@ -1,0 +1,110 @@
+namespace Tidewater.Platform;
+
+/// <summary>What the game asks of advertising. Every placement is chosen by a small ad scene index.</summary>
+public interface IAdService
+{
+    void Initialise(bool consent);
+    void ShowBanner(int index);
+    void HideBanner(int index);
+    void ShowInterstitial(int index);
+    void LoadRewarded(int index);
+    void ShowRewarded(int index);
+    /// <summary>Raised on the main thread when a rewarded video has been watched to its end.</summary>
+    event Action? RewardedCompleted;
+    void Tick(float unscaledDelta);
+}
+
+/// <summary>The studio's own "house" cards instead of a network: a banner strip, a full-window interstitial with a close
+/// button, a rewarded card with a countdown. Headless (instant mode) every ad completes at once. Each call logs one line.</summary>
+public sealed class LocalAdService : IAdService
+{
+    public const float InterstitialCloseDelay = 1.5f;
+    public const float RewardedLength = 5f;
+
+    readonly AdMode _mode;
+    bool _pendingReward;
+
+    public LocalAdService(AdMode mode) { _mode = mode; }
+
+    public event Action? RewardedCompleted;
+    public bool Consent { get; private set; }
+    public bool Initialised { get; private set; }
+    public int? Banner { get; private set; }
+    /// <summary>Open full-window card, if any: an interstitial or a rewarded video (house mode only).</summary>
+    public AdCard? Card { get; private set; }
+
+    public void Initialise(bool consent)
+    {
+        Consent = consent; Initialised = true;
+        Log.Info("ads: initialise consent=" + (consent ? "True" : "False"));
+    }
+
+    public void ShowBanner(int index) { Banner = index; Log.Info("ads: show banner " + index); }
+
+    public void HideBanner(int index)
+    {
+        if (Banner == index) Banner = null;
+        Log.Info("ads: hide banner " + index);
+    }
+
+    public void ShowInterstitial(int index)
+    {
+        Log.Info("ads: show interstitial " + index);
+        if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Interstitial, index));
+    }
+
+    public void LoadRewarded(int index) => Log.Info("ads: load rewarded " + index);
+
+    public void ShowRewarded(int index)
+    {
+        Log.Info("ads: show rewarded " + index);
+        if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Rewarded, index));
+        else _pendingReward = true; // delivered at the start of the next frame, as a real service would
+        _rewardIndex = index;
+    }
+
+    int _rewardIndex;
+
+    void Open(AdCard card)
+    {
+        Card = card;
+        Engine.Input.Blocked = true;
+    }
+
+    /// <summary>The player closes the open card (its close button). A rewarded card closed early grants nothing.</summary>
+    public void CloseCard()
+    {
+        if (Card == null) return;
+        if (Card.Kind == AdCardKind.Interstitial && Card.Elapsed < InterstitialCloseDelay) return;
+        bool complete = Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength;
+        Card = null;
+        Engine.Input.Blocked = false;
+        if (complete) Complete();
+    }
+
+    public void Tick(float unscaledDelta)
+    {
+        if (_pendingReward) { _pendingReward = false; Complete(); }
+        if (Card == null) return;
+        Card.Elapsed += unscaledDelta;
+        // A rewarded card closes itself when its countdown ends.
+        if (Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength) CloseCard();
+    }
+
+    void Complete()
+    {
+        Log.Info("ads: rewarded completed " + _rewardIndex);
+        RewardedCompleted?.Invoke();
+    }
+}
+
+public enum AdCardKind { Interstitial, Rewarded }
+
+public sealed class AdCard
+{
+    public AdCard(AdCardKind kind, int index) { Kind = kind; Index = index; }
+    public AdCardKind Kind { get; }
+    public int Index { get; }
+    public float Elapsed { get; set; }
+    public bool CanClose => Kind == AdCardKind.Interstitial ? Elapsed >= LocalAdService.InterstitialCloseDelay : true;
+}

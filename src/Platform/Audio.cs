@@ -1,0 +1,55 @@
+namespace Tidewater.Platform;
+
+/// <summary>What plays sounds: the desktop host's device, or silence.</summary>
+public interface IAudio
+{
+    void Play(AudioSource source);
+    void Stop(AudioSource source);
+    bool IsPlaying(AudioSource source);
+    void PlayOneShot(string clip, float volume);
+    /// <summary>Clip length in seconds, 0 when unknown.</summary>
+    float Length(string clip);
+}
+
+/// <summary>No device: sounds "play" for their length so the game's checks behave the same, but nothing is heard.</summary>
+public sealed class SilentAudio : IAudio
+{
+    readonly Dictionary<AudioSource, double> _until = new();
+    public Func<string, float>? Lengths { get; set; }
+    public readonly List<string> Played = new();
+
+    public void Play(AudioSource s)
+    {
+        if (s.Clip == null) return;
+        Played.Add(s.Clip);
+        _until[s] = s.Loop ? double.MaxValue : Engine.Clock.UnscaledTime + Math.Max(0.05f, Length(s.Clip));
+    }
+
+    public void Stop(AudioSource s) => _until.Remove(s);
+    public bool IsPlaying(AudioSource s) => _until.TryGetValue(s, out var t) && t > Engine.Clock.UnscaledTime;
+    public void PlayOneShot(string clip, float volume) => Played.Add(clip);
+    public float Length(string clip) => Lengths?.Invoke(clip) ?? 1f;
+}
+
+/// <summary>A sound on an object: one clip to play or loop, plus one-shots.</summary>
+public sealed class AudioSource : Component
+{
+    public string? Clip;
+    public bool Loop;
+    public float Volume = 1f;
+    public bool PlayOnAwake;
+    /// <summary>Music follows the music volume setting, everything else the effects volume.</summary>
+    public bool IsMusic;
+
+    protected internal override void OnEnable() { if (PlayOnAwake) Play(); }
+    protected internal override void OnDisable() => Stop();
+
+    public void Play() { if (Clip != null) Engine.Audio.Play(this); }
+    public void Stop() => Engine.Audio.Stop(this);
+    public bool IsPlaying => Engine.Audio.IsPlaying(this);
+    public void PlayOneShot(string? clip = null, float volumeScale = 1f)
+    {
+        var c = clip ?? Clip;
+        if (c != null) Engine.Audio.PlayOneShot(c, Volume * volumeScale);
+    }
+}

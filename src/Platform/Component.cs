@@ -1,0 +1,135 @@
+namespace Tidewater.Platform;
+
+/// <summary>Base of everything attached to a scene object. Lifecycle: Awake and OnEnable when the object is
+/// (or becomes) active, Start before its first Update, Update once a frame while active and enabled,
+/// OnDisable, OnDestroy.</summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    internal bool Awoken, Started, Destroyed, EnabledCalled;
+    internal List<Scheduler.Entry> Tasks = new();
+    internal readonly bool HasUpdate;
+    internal int RegistryIndex = -1;
+
+    protected Component()
+    {
+        HasUpdate = UpdateProbe.Overrides(GetType());
+    }
+
+    public SceneObject GameObject { get; internal set; } = null!;
+    public string Name => GameObject.Name;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Destroyed || GameObject == null || !GameObject.ActiveInHierarchy || Engine.Building) return;
+            if (value) Engine.Activate(this); else Engine.Deactivate(this, false);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    // ---- timed routines and delayed calls ----
+
+    public void StartRoutine(string name, IEnumerator<Wait> routine) => Engine.Scheduler.StartRoutine(this, name, routine);
+    public void StartRoutine(IEnumerator<Wait> routine) => Engine.Scheduler.StartRoutine(this, "", routine);
+
+    public void StopRoutine(string name)
+    {
+        for (int i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count && Tasks[i].Routine != null && Tasks[i].Name == name) Engine.Scheduler.Kill(Tasks[i]);
+    }
+
+    public void StopAllRoutines()
+    {
+        for (int i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count && Tasks[i].Routine != null) Engine.Scheduler.Kill(Tasks[i]);
+    }
+
+    public int RoutineCount(string name)
+    {
+        int n = 0;
+        foreach (var t in Tasks) if (t.Routine != null && t.Name == name) n++;
+        return n;
+    }
+
+    /// <summary>Calls <paramref name="call"/> once after <paramref name="delay"/> scaled seconds, under the method's name.</summary>
+    public void Invoke(Action call, float delay) => Engine.Scheduler.Invoke(this, call.Method.Name, call, delay);
+    public void Invoke(string name, Action call, float delay) => Engine.Scheduler.Invoke(this, name, call, delay);
+
+    public bool IsInvoking(string name)
+    {
+        foreach (var t in Tasks) if (t.Call != null && t.Name == name) return true;
+        return false;
+    }
+
+    public bool IsInvoking()
+    {
+        foreach (var t in Tasks) if (t.Call != null) return true;
+        return false;
+    }
+
+    public void CancelInvoke(string name)
+    {
+        for (int i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count && Tasks[i].Call != null && Tasks[i].Name == name) Engine.Scheduler.Kill(Tasks[i]);
+    }
+
+    public void CancelInvoke()
+    {
+        for (int i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count && Tasks[i].Call != null) Engine.Scheduler.Kill(Tasks[i]);
+    }
+
+    internal void KillAllTasks()
+    {
+        for (int i = Tasks.Count - 1; i >= 0; i--)
+            if (i < Tasks.Count) Engine.Scheduler.Kill(Tasks[i]);
+    }
+
+    /// <summary>Copy for <see cref="SceneObject.Copy"/>; components with lists or state override <see cref="CopyState"/>.</summary>
+    internal Component CloneFor(SceneObject target)
+    {
+        var c = (Component)MemberwiseClone();
+        c.GameObject = target;
+        c.Awoken = c.Started = c.Destroyed = c.EnabledCalled = false;
+        c.RegistryIndex = -1;
+        c.Tasks = new List<Scheduler.Entry>();
+        c.CopyState(this);
+        return c;
+    }
+
+    /// <summary>Called on a fresh copy so it owns its own lists rather than sharing the original's.</summary>
+    protected virtual void CopyState(Component original) { }
+}
+
+static class UpdateProbe
+{
+    static readonly Dictionary<Type, bool> Cache = new();
+
+    public static bool Overrides(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var v)) return v;
+            var m = t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+            v = m != null && m.DeclaringType != typeof(Component);
+            Cache[t] = v;
+            return v;
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Tidewater.Platform;
+
+public enum Key { Back, Pause, Mute, Enter, Fullscreen }
+
+/// <summary>Pointer and keys for one frame, fed by the host (or a script), and the routing of presses and clicks to the
+/// topmost raycast target under the pointer. The event goes to the first object, from the target up through its parents,
+/// that handles it: a blocker image with no handler swallows the click.</summary>
+public sealed class Input
+{
+    readonly HashSet<Key> _keysDown = new();
+    readonly DrawOrder _order = new();
+    SceneObject? _pressed;
+    Vector2 _pressPos, _lastDragPos;
+    bool _dragging;
+    bool _wasHeld;
+    Vector2 _lastHoverPos = new(float.NaN, float.NaN);
+    bool _refreshHover;
+
+    /// <summary>Asks for a fresh hover test next frame (the scene under a still pointer changed).</summary>
+    public void RefreshHover() => _refreshHover = true;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+    /// <summary>Lets touches act as mouse events; kept for scenes that set it, the desktop always has a mouse.</summary>
+    public bool SimulateMouseWithTouches { get; set; } = true;
+    /// <summary>While set (a full-window ad card), the scene receives no pointer events.</summary>
+    public bool Blocked { get; set; }
+    /// <summary>The handler object under the pointer, for hover tints and the pointer cursor.</summary>
+    public SceneObject? Hovered { get; private set; }
+    public SceneObject? PressedObject => _pressed;
+
+    public bool BackKeyDown => _keysDown.Contains(Key.Back);
+    public bool GetKeyDown(Key k) => _keysDown.Contains(k);
+
+    /// <summary>Host: the pointer's state for this frame, in design pixels.</summary>
+    public void FeedPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+    }
+
+    public void FeedKey(Key k) => _keysDown.Add(k);
+
+    internal void Route()
+    {
+        PointerDown = PointerHeld && !_wasHeld;
+        PointerUp = !PointerHeld && _wasHeld;
+        _wasHeld = PointerHeld;
+        if (Blocked) { Hovered = null; if (PointerUp) _pressed = null; return; }
+
+        // Hit tests walk the scene, so they run only when something about the pointer changed.
+        var hit = Hovered;
+        if (PointerDown || PointerUp || PointerPosition != _lastHoverPos || _refreshHover)
+        {
+            hit = HitHandler(PointerPosition);
+            Hovered = hit;
+            _lastHoverPos = PointerPosition;
+            _refreshHover = false;
+        }
+        if (PointerDown)
+        {
+            _pressed = hit;
+            _pressPos = _lastDragPos = PointerPosition;
+            _dragging = false;
+            if (hit != null) Send<IPointerDownHandler>(hit, h => h.OnPointerDown());
+        }
+        else if (PointerHeld && _pressed != null && !_pressed.IsDestroyed)
+        {
+            if (!_dragging && Vector2.Distance(_pressPos, PointerPosition) > 6f) _dragging = true;
+            if (_dragging && PointerPosition != _lastDragPos)
+            {
+                _lastDragPos = PointerPosition;
+                var pos = PointerPosition;
+                SendDrag(_pressed, pos);
+            }
+        }
+        if (PointerUp && _pressed != null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (!pressed.IsDestroyed)
+            {
+                Send<IPointerUpHandler>(pressed, h => h.OnPointerUp());
+                if (hit == pressed && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick());
+            }
+        }
+    }
+
+    static void Send<T>(SceneObject o, Action<T> act) where T : class
+    {
+        foreach (var c in o.Components)
+            if (c is T h && c.IsActiveAndEnabled) act(h);
+    }
+
+    static void SendDrag(SceneObject o, Vector2 pos)
+    {
+        foreach (var c in o.Components)
+            if (c is IDragHandler h && c.IsActiveAndEnabled) h.OnDrag(pos);
+    }
+
+    internal void EndFrame() => _keysDown.Clear();
+
+    /// <summary>The object that would receive a press at <paramref name="point"/>, or null (nothing, or a blocker).</summary>
+    public SceneObject? HitHandler(Vector2 point)
+    {
+        var target = HitTarget(point);
+        if (target == null) return null;
+        for (var o = target; o != null; o = o.Parent)
+            if (HasHandler(o)) return o;
+        return null;
+    }
+
+    /// <summary>The topmost raycast target under the point: UI first (drawn last is on top), then world colliders.</summary>
+    public SceneObject? HitTarget(Vector2 point)
+    {
+        _order.Collect();
+        for (int i = _order.Ui.Count - 1; i >= 0; i--)
+        {
+            var o = _order.Ui[i];
+            bool target = (o.GetComponent<Image>() is { Enabled: true, RaycastTarget: true }) || (o.GetComponent<Text>() is { Enabled: true, RaycastTarget: true });
+            if (target && DrawOrder.UiContains(o, point)) return o;
+        }
+        var cam = Camera.Main;
+        if (cam == null) return null;
+        var world = cam.ScreenToWorldPoint(point);
+        for (int i = _order.Sprites.Count - 1; i >= 0; i--)
+        {
+            var o = _order.Sprites[i].GameObject;
+            if (o.GetComponent<BoxCollider2D>() is { Enabled: true } col && col.Contains(world)) return o;
+        }
+        // Colliders without a sprite still take pointer events.
+        var bare = Engine.Scenes.FindObject(x => x.ActiveInHierarchy && x.GetComponent<SpriteRenderer>() == null && !x.IsUi && x.GetComponent<BoxCollider2D>() is { Enabled: true } c && c.Contains(world));
+        return bare;
+    }
+
+    static bool HasHandler(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c.IsActiveAndEnabled && (c is IPointerClickHandler || c is IPointerDownHandler || c is IPointerUpHandler || c is IDragHandler)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Tidewater.Platform;
+
+/// <summary>The game's log: "[info] text", "[warning] text", "[error] text" lines to standard output,
+/// to an optional file (rotated at 1 MB) and to any listeners (the runner and tests read the lines back).</summary>
+public static class Log
+{
+    const long RotateBytes = 1 << 20;
+    static readonly object Gate = new();
+    static StreamWriter? _file;
+    static string? _filePath;
+    static readonly LinkedList<string> Recent = new();
+
+    /// <summary>Every line written since the last <see cref="Clear"/>, kept for expectations and crash reports.</summary>
+    public static readonly List<string> Lines = new();
+    public static bool ToConsole { get; set; } = true;
+    /// <summary>Keeps the whole history in <see cref="Lines"/>; long soak runs switch it off and rely on <see cref="Tail"/>.</summary>
+    public static bool KeepHistory { get; set; } = true;
+    public static event Action<string>? LineWritten;
+    public static int Warnings { get; private set; }
+    public static int Errors { get; private set; }
+
+    public static void Info(string text) => Write("[info] ", text);
+    public static void Warning(string text) { Warnings++; Write("[warning] ", text); }
+    public static void Error(string text) { Errors++; Write("[error] ", text); }
+
+    /// <summary>Formats a value the way the log writes values: invariant culture, booleans as True/False.</summary>
+    public static string Format(object? value) => value switch
+    {
+        null => "null",
+        bool b => b ? "True" : "False",
+        float f => f.ToString(CultureInfo.InvariantCulture),
+        double d => d.ToString(CultureInfo.InvariantCulture),
+        IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    static void Write(string level, string text)
+    {
+        var line = level + text;
+        lock (Gate)
+        {
+            if (KeepHistory) Lines.Add(line);
+            Recent.AddLast(line);
+            if (Recent.Count > 200) Recent.RemoveFirst();
+            if (ToConsole) Console.Out.WriteLine(line);
+            WriteFile(line);
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    /// <summary>The last (up to 200) lines, newest last.</summary>
+    public static string[] Tail() { lock (Gate) return Recent.ToArray(); }
+
+    public static bool Contains(string text)
+    {
+        lock (Gate)
+            foreach (var l in Lines) if (l.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public static int Count(string text)
+    {
+        int n = 0;
+        lock (Gate)
+            foreach (var l in Lines) if (l.Contains(text, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public static void Clear()
+    {
+        lock (Gate) { Lines.Clear(); Recent.Clear(); Warnings = 0; Errors = 0; }
+    }
+
+    /// <summary>Also writes to a file in the data directory; the old file is kept as log.old.txt past 1 MB.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            try
+            {
+                if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
+                    File.Move(path, Path.ChangeExtension(path, ".old.txt"), true);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _filePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Out.WriteLine("[warning] log: cannot write " + path + ": " + e.Message);
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate) { _file?.Dispose(); _file = null; }
+    }
+
+    static void WriteFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+            if (_file.BaseStream.Length > RotateBytes && _filePath != null)
+            {
+                var p = _filePath;
+                _file.Dispose(); _file = null;
+                File.Move(p, Path.ChangeExtension(p, ".old.txt"), true);
+                _file = new StreamWriter(new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            }
+        }
+        catch (IOException) { _file = null; }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Tidewater.Platform;
+
+/// <summary>The persistent store of int and float values by key. Kept in memory, written as JSON at the end of any frame
+/// that changed it: to a temporary file, flushed to disk, then renamed over prefs.json, so the file on disk is always a
+/// whole earlier or later state. The last good file is kept as prefs.json.bak; a file that cannot be read is moved aside
+/// and the backup used instead.</summary>
+public sealed class Prefs
+{
+    public const string FileName = "prefs.json";
+    readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    readonly string? _path;
+    bool _dirty, _warnedWrite;
+
+    readonly record struct Value(bool IsFloat, int Int, float Float);
+
+    Prefs(string? path) { _path = path; }
+
+    public static Prefs InMemory() => new(null);
+
+    public static Prefs Open(string dataDir)
+    {
+        var p = new Prefs(Path.Combine(dataDir, FileName));
+        p.Load();
+        return p;
+    }
+
+    public string? FilePath => _path;
+    public IEnumerable<string> Keys => _values.Keys;
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : defaultValue;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var v) && !v.IsFloat && v.Int == value) return;
+        _values[key] = new Value(false, value, 0);
+        _dirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (_values.TryGetValue(key, out var v) && v.IsFloat && v.Float.Equals(value)) return;
+        _values[key] = new Value(true, 0, value);
+        _dirty = true;
+    }
+
+    public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
+    public void DeleteAll() { if (_values.Count > 0) { _values.Clear(); _dirty = true; } }
+
+    public void SaveIfDirty() { if (_dirty) Save(); }
+
+    /// <summary>Writes the store now (the frame loop does it at the end of a frame that changed it).</summary>
+    public void Save()
+    {
+        _dirty = false;
+        if (_path == null) return;
+        var tmp = _path + ".tmp";
+        try
+        {
+            var bytes = Serialize();
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(true);
+            }
+            // Keep the current good file as the backup (copied under a temporary name, then renamed: never half a backup).
+            if (File.Exists(_path))
+            {
+                File.Copy(_path, _path + ".bak.tmp", true);
+                File.Move(_path + ".bak.tmp", _path + ".bak", true);
+            }
+            File.Move(tmp, _path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _dirty = true; // try again at the next change
+            if (!_warnedWrite) Log.Warning("prefs: cannot write " + _path + ": " + e.Message + " (progress is kept in memory)");
+            _warnedWrite = true;
+        }
+    }
+
+    byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in _values) if (!v.IsFloat) w.WriteNumber(k, v.Int);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            foreach (var (k, v) in _values)
+            {
+                if (!v.IsFloat) continue;
+                if (float.IsFinite(v.Float)) w.WriteNumber(k, v.Float);
+                else w.WriteString(k, v.Float.ToString(CultureInfo.InvariantCulture));
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    void Load()
+    {
+        var path = _path!;
+        if (TryRead(path, out var error)) return;
+        if (error != null)
+        {
+            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+            Log.Warning("prefs: " + path + " is unreadable (" + error + "); moved aside as " + Path.GetFileName(aside) + ", using the backup");
+            try
+            {
+                if (Directory.Exists(path)) Directory.Move(path, aside); else File.Move(path, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("prefs: cannot move " + path + " aside: " + e.Message);
+            }
+        }
+        _values.Clear();
+        if (TryRead(path + ".bak", out var bakError))
+        {
+            if (error == null) Log.Warning("prefs: " + path + " is missing; restored from the backup");
+            _dirty = true; // write a good main file back
+            return;
+        }
+        _values.Clear();
+        if (bakError != null) Log.Warning("prefs: backup is unreadable too (" + bakError + "); starting with empty progress");
+    }
+
+    /// <summary>True when the file was read; false with error null when it does not exist.</summary>
+    bool TryRead(string path, out string? error)
+    {
+        error = null;
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(path)) { error = "a folder is in the way"; return false; }
+            if (!File.Exists(path)) return false;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+        try
+        {
+            Parse(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        {
+            _values.Clear();
+            error = e.Message.Split('\n')[0];
+            return false;
+        }
+    }
+
+    void Parse(byte[] bytes)
+    {
+        if (bytes.Length == 0) throw new FormatException("empty file");
+        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 8 });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
+        if (!root.TryGetProperty("ints", out var ints) || ints.ValueKind != JsonValueKind.Object) throw new FormatException("no \"ints\" table");
+        if (!root.TryGetProperty("floats", out var floats) || floats.ValueKind != JsonValueKind.Object) throw new FormatException("no \"floats\" table");
+        foreach (var p in ints.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) _values[p.Name] = new Value(false, i, 0);
+            else Log.Warning("prefs: ignored \"" + Clip(p.Name) + "\": not a whole number in range");
+        }
+        foreach (var p in floats.EnumerateObject())
+        {
+            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double d)) _values[p.Name] = new Value(true, 0, (float)d);
+            else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
+                _values[p.Name] = new Value(true, 0, f);
+            else Log.Warning("prefs: ignored \"" + Clip(p.Name) + "\": not a number");
+        }
+    }
+
+    static string Clip(string s) => s.Length > 60 ? s[..60] + "…" : s;
+}
