@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tidewater.Platform;
+using Tidewater.Game.Art;
+
+namespace Tidewater.Game.Scenes;
+
+/// <summary>Small helpers the scene builders share to create objects in design pixels (origin top-left, y down).
+/// Positions are relative to the parent's centre, like every transform.</summary>
+public static class Ui
+{
+    public static SceneObject Canvas(string name, int sortingOrder = 0)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        o.Size = new Vector2(Camera.DesignWidth, Camera.DesignHeight);
+        o.LocalPosition = new Vector3(Camera.DesignWidth / 2, Camera.DesignHeight / 2, 0);
+        return o;
+    }
+
+    public static SceneObject Node(string name, SceneObject parent, float x = 0, float y = 0, float w = 0, float h = 0)
+    {
+        var o = new SceneObject(name, parent) { LocalPosition = new Vector3(x, y, 0), Size = new Vector2(w, h) };
+        return o;
+    }
+
+    /// <summary>An image of an art key at its natural size (or the given one).</summary>
+    public static Image Picture(string name, SceneObject parent, string art, float x = 0, float y = 0, float w = 0, float h = 0, bool raycast = false)
+    {
+        var sprite = ArtCatalog.Get(art);
+        var o = Node(name, parent, x, y, w > 0 ? w : sprite.Width, h > 0 ? h : sprite.Height);
+        var img = o.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.RaycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>A flat rectangle of one colour; with raycast set it blocks clicks on what is under it.</summary>
+    public static Image Rect(string name, SceneObject parent, Color color, float x, float y, float w, float h, bool raycast = false)
+    {
+        var o = Node(name, parent, x, y, w, h);
+        var img = o.AddComponent<Image>();
+        img.Sprite = Sprite.Solid;
+        img.Color = color;
+        img.RaycastTarget = raycast;
+        return img;
+    }
+
+    public static Text Label(string name, SceneObject parent, string text, float x, float y, float w, float h, float size = 32, bool bold = false, Color? color = null)
+    {
+        var o = Node(name, parent, x, y, w, h);
+        var t = o.AddComponent<Text>();
+        t.Value = text; t.FontSize = size; t.Bold = bold; t.Color = color ?? Palette.Ink;
+        return t;
+    }
+
+    /// <summary>A button with a picture, bound to <paramref name="onClick"/>.</summary>
+    public static Button Button(string name, SceneObject parent, string art, float x, float y, Action? onClick, float w = 0, float h = 0, string? label = null, float labelSize = 40)
+    {
+        var img = Picture(name, parent, art, x, y, w, h, raycast: true);
+        var b = img.GameObject.AddComponent<Button>();
+        b.ClickSound = "tap";
+        if (onClick != null) b.OnClick.Add(onClick);
+        if (label != null)
+            Label("Label", img.GameObject, label, 0, -4, img.GameObject.Size.X, img.GameObject.Size.Y, labelSize, true, Palette.Cream);
+        return b;
+    }
+
+    /// <summary>A full-screen card with the scene's name: what a scene shows before its content exists.</summary>
+    public static void TitleCard(string title, Color background)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var canvas = Canvas("Canvas");
+        Rect("Background", canvas, background, 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight);
+        Label("Title", canvas, title, 0, 0, 1600, 200, 96, true, Palette.Cream);
+    }
+}
