@@ -1,0 +1,43 @@
+using Tidewater.Platform;
+using Tidewater.Game.Kitchen;
+
+namespace Tidewater.Game.Scenes;
+
+/// <summary>What the kitchen's builder areas share: the camera, the drawing layers and the controller they fill in.
+/// Layers are canvases (design pixels, origin at the screen centre, y down) drawn in this order.</summary>
+public sealed class KitchenLayout
+{
+    public const int SeaLayer = 0, KitchenLayer = 10, PanelLayer = 20, HudLayer = 30, DialogLayer = 40, TutorialLayer = 50;
+
+    public SceneObject Camera = null!;
+    /// <summary>Sky, sea and ambience.</summary>
+    public SceneObject Sea = null!;
+    /// <summary>Back wall, customers, order bubbles, counter, holders, dish board.</summary>
+    public SceneObject Kitchen = null!;
+    /// <summary>Cooking and serving panels, burners, condiment animations.</summary>
+    public SceneObject Panels = null!;
+    /// <summary>Hearts, experience bar, level, pause button, reactions and captions.</summary>
+    public SceneObject Hud = null!;
+    /// <summary>Pause, level-failed, rate-us, rush-hour, level-up and rewarded dialogs.</summary>
+    public SceneObject Dialogs = null!;
+    /// <summary>Tutorial overlays and their dimming.</summary>
+    public SceneObject Tutorial = null!;
+
+    /// <summary>The object that carries the kitchen controller and the HUD handler.</summary>
+    public SceneObject Controller = null!;
+    public ItemManager Manager = null!;
+
+    public void Create()
+    {
+        Camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        Camera.AddComponent<Camera>();
+        Sea = Ui.Canvas("Sea", SeaLayer);
+        Kitchen = Ui.Canvas("Kitchen", KitchenLayer);
+        Panels = Ui.Canvas("Panels", PanelLayer);
+        Hud = Ui.Canvas("Hud", HudLayer);
+        Dialogs = Ui.Canvas("Dialogs", DialogLayer);
+        Tutorial = Ui.Canvas("Tutorial", TutorialLayer);
+        Controller = new SceneObject("ItemManager");
+        Manager = Controller.AddComponent<ItemManager>();
+    }
+}
