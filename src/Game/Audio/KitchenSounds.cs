@@ -52,11 +52,12 @@ internal static class KitchenSounds
         var rush = new Envelope(0.08, 0.3, 0.8, 0.3);
         double held = 1.0;
         var lp = new OnePole(700);
+        var lp2 = new OnePole(1200);
         var hp = new OnePole(120);
         for (int i = 0; i < track.Length; i++)
         {
             double t = i / (double)Rate;
-            track.Samples[i] = (float)(hp.HighPass(lp.LowPass(noise.Next())) * 0.9 * rush.At(t, held));
+            track.Samples[i] = (float)(hp.HighPass(lp2.LowPass(lp.LowPass(noise.Next()))) * 1.2 * rush.At(t, held));
         }
 
         double at = 0.03;
