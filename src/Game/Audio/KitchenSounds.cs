@@ -16,12 +16,13 @@ internal static class KitchenSounds
         var take = new Track(loop + Track.ToSamples(0.25));
         var hp = new OnePole(2500);
         var lp = new OnePole(9000);
+        var lp2 = new OnePole(12000);
         var wobble = new OnePole(3);
         for (int i = 0; i < take.Length; i++)
         {
             // Slowly wandering level: real fat hisses unevenly.
             double level = 0.55 + 2.5 * wobble.LowPass(noise.Next());
-            take.Samples[i] = (float)(lp.LowPass(hp.HighPass(noise.Next())) * 0.35 * Math.Clamp(level, 0.25, 1));
+            take.Samples[i] = (float)(lp2.LowPass(lp.LowPass(hp.HighPass(noise.Next()))) * 0.35 * Math.Clamp(level, 0.25, 1));
         }
 
         // Crackles: tiny bursts of very bright noise at random moments and strengths.

@@ -33,7 +33,7 @@ internal static class ReactionSounds
     public static Pcm Grumble()
     {
         var track = Track.Seconds(0.8);
-        Voice(track, new Noise(301), startHz: 125, endHz: 92, roughness: 0.02, tremoloHz: 9, brightness: 0.0);
+        Hum(track, new Noise(301), startHz: 125, endHz: 92, roughness: 0.02, tremoloHz: 9, brightness: 0.0);
         return Master.Mono(track, -3, drive: 1.5);
     }
 
@@ -41,7 +41,7 @@ internal static class ReactionSounds
     public static Pcm Angry()
     {
         var track = Track.Seconds(0.75);
-        Voice(track, new Noise(302), startHz: 205, endHz: 120, roughness: 0.05, tremoloHz: 27, brightness: 1.0);
+        Hum(track, new Noise(302), startHz: 205, endHz: 120, roughness: 0.05, tremoloHz: 27, brightness: 1.0);
         return Master.Mono(track, -2, drive: 2.5);
     }
 
@@ -146,7 +146,7 @@ internal static class ReactionSounds
     }
 
     // A closed-mouth voice: a buzzy saw with a shaky pitch through two vowel formants.
-    private static void Voice(Track track, Noise noise, double startHz, double endHz, double roughness, double tremoloHz, double brightness)
+    private static void Hum(Track track, Noise noise, double startHz, double endHz, double roughness, double tremoloHz, double brightness)
     {
         var env = new Envelope(0.05, 0.2, 0.75, 0.22);
         double held = track.Length / (double)Rate - 0.25;
