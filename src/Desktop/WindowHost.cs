@@ -156,7 +156,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (++_framesDrawn == 1) Log.Info(FirstFrameLine);
     }
 
-    void DrawAll()
+    /// <summary>Draws the current state into the frame already begun: bars, scene, tooltip, ads.</summary>
+    public void DrawAll()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         _paint.View = Viewport.Fit(w, h);
