@@ -11,10 +11,10 @@ public static class ShellLinks
     public static readonly string[] Games =
     {
         Site + "/games/harbour-bakery",
-        Site + "/games/lighthouse-noodles",
+        Site + "/games/noodle-light",
         Site + "/games/pier-pizza",
         Site + "/games/reef-sushi",
-        Site + "/games/dune-smoothies",
+        Site + "/games/dune-smoothie",
     };
 
     public static bool IsOurs(string url) =>
