@@ -78,15 +78,19 @@ public static class ShellBuilder
         return fx;
     }
 
+    /// <summary>A dialog on a canvas of its own. The canvas stays active (empty when the dialog is closed) so its depth
+    /// is set from the scene's first frame; the returned content is what opens and closes.</summary>
     static SceneObject Dialog(string name, int depth, float w, float h, out SceneObject panel)
     {
-        var root = Ui.Canvas(name);
-        root.AddComponent<PanelDepthManager>().Canvas_Depth_Offset = depth;
-        root.GetComponent<PanelDepthManager>()!.inHundreds = true;
+        var layer = Ui.Canvas(name + "Layer");
+        var depthManager = layer.AddComponent<PanelDepthManager>();
+        depthManager.Canvas_Depth_Offset = depth;
+        depthManager.inHundreds = true;
+        var content = Ui.Node(name, layer, 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight);
         // The dim swallows clicks meant for the scene under the dialog.
-        Ui.Picture("Dim", root, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true);
-        panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 0, w, h, raycast: true).GameObject;
-        return root;
+        Ui.Picture("Dim", content, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true);
+        panel = Ui.Picture("Panel", content, "ui/dialog_panel", 0, 0, w, h, raycast: true).GameObject;
+        return content;
     }
 
     static Button DialogButton(string name, SceneObject parent, string art, float x, float y, string label, Action onClick)

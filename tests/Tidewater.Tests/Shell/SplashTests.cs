@@ -14,12 +14,12 @@ public class SplashTests
     {
         Boot();
         Start(0);
-        Assert.True(Find("TermsPanel").ActiveSelf);
+        Assert.True(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
         Assert.Contains("analytics: initialise", Lines("analytics"));
         Assert.Empty(Lines("ads: initialise"));
 
-        Tap(Find("TermsPanel/Panel/" + button));
-        Assert.False(Find("TermsPanel").ActiveSelf);
+        Tap(Find("TermsPanelLayer/TermsPanel/Panel/" + button));
+        Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
         Assert.Equal(stored, Engine.Prefs.GetInt("userConsent", -1));
         Assert.Equal(1, Engine.Prefs.GetInt("TermsShown"));
         Assert.Equal(["ads: initialise consent=" + flag], Lines("ads: initialise"));
@@ -41,7 +41,7 @@ public class SplashTests
         Engine.Prefs.SetInt("TermsShown", 1);
         if (consent is int c) Engine.Prefs.SetInt("userConsent", c);
         Start(0);
-        Assert.False(Find("TermsPanel").ActiveSelf);
+        Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
         Assert.Equal(["ads: initialise consent=" + flag], Lines("ads: initialise"));
         Engine.Advance(4.9f);
         Assert.Equal("Splash", Engine.Scenes.CurrentName);
@@ -57,13 +57,13 @@ public class SplashTests
         {
             Boot(dir);
             Start(0);
-            Tap(Find("TermsPanel/Panel/Accept"));
+            Tap(Find("TermsPanelLayer/TermsPanel/Panel/Accept"));
             Engine.Step();
             Engine.Prefs.Save();
 
             Boot(dir);
             Start(0);
-            Assert.False(Find("TermsPanel").ActiveSelf);
+            Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
             Assert.Equal(["ads: initialise consent=True"], Lines("ads: initialise"));
             Engine.Advance(5.1f);
             Assert.Equal("MainMenu", Engine.Scenes.CurrentName);
@@ -81,12 +81,12 @@ public class SplashTests
         Assert.Contains("analytics: initialise", Lines("analytics"));
         var privacy = Find("Canvas/Privacy");
         Assert.True(privacy.ActiveSelf);
-        Assert.False(Find("TermsPanel").ActiveSelf);
+        Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
 
         Tap(privacy);
-        Assert.True(Find("TermsPanel").ActiveSelf);
-        Tap(Find("TermsPanel/Panel/Decline"));
-        Assert.False(Find("TermsPanel").ActiveSelf);
+        Assert.True(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
+        Tap(Find("TermsPanelLayer/TermsPanel/Panel/Decline"));
+        Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
         Assert.Equal(0, Engine.Prefs.GetInt("userConsent", -1));
         Assert.Equal(["ads: initialise consent=False"], Lines("ads: initialise"));
         Engine.Advance(6f);
