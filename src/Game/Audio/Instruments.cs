@@ -17,7 +17,7 @@ internal static class Instruments
         double period = Rate / hz;
         // The two-point average in the loop delays half a sample; a first-order all-pass makes up the
         // fractional rest so strings are in tune with the marimba and bass.
-        int length = (int)Math.Floor(period - 0.5 - 0.1);
+        int length = Math.Max(2, (int)Math.Floor(period - 0.5 - 0.1));
         double fraction = period - 0.5 - length;
         double c = (1 - fraction) / (1 + fraction);
         double loss = Math.Pow(0.001, 1.0 / (ringSeconds * hz));
@@ -133,13 +133,14 @@ internal static class Instruments
         {
             double f = hz * ratio[k];
             if (f * shimmer > 16000) continue; // past hearing on small speakers, and close to aliasing
-            partials.Add(new DampedSine(f, decay[k] * seconds, amp[k]));
-            partials.Add(new DampedSine(f * shimmer, decay[k] * seconds, 0.5 * amp[k]));
+            // Time constants are a share of the length: the bell has died away before the clip ends.
+            partials.Add(new DampedSine(f, 0.3 * decay[k] * seconds, amp[k]));
+            partials.Add(new DampedSine(f * shimmer, 0.3 * decay[k] * seconds, 0.5 * amp[k]));
         }
         DampedSine[] bank = [.. partials];
         int total = Track.ToSamples(seconds);
         int attack = Track.ToSamples(0.001);
-        int fade = Track.ToSamples(0.02);
+        int fade = total / 10;
         for (int i = 0; i < total; i++)
         {
             double v = 0;

@@ -16,12 +16,13 @@ internal static class KitchenSounds
         var take = new Track(loop + Track.ToSamples(0.25));
         var hp = new OnePole(2500);
         var lp = new OnePole(9000);
+        var lp2 = new OnePole(12000);
         var wobble = new OnePole(3);
         for (int i = 0; i < take.Length; i++)
         {
             // Slowly wandering level: real fat hisses unevenly.
             double level = 0.55 + 2.5 * wobble.LowPass(noise.Next());
-            take.Samples[i] = (float)(lp.LowPass(hp.HighPass(noise.Next())) * 0.35 * Math.Clamp(level, 0.25, 1));
+            take.Samples[i] = (float)(lp2.LowPass(lp.LowPass(hp.HighPass(noise.Next()))) * 0.35 * Math.Clamp(level, 0.25, 1));
         }
 
         // Crackles: tiny bursts of very bright noise at random moments and strengths.
@@ -52,11 +53,12 @@ internal static class KitchenSounds
         var rush = new Envelope(0.08, 0.3, 0.8, 0.3);
         double held = 1.0;
         var lp = new OnePole(700);
+        var lp2 = new OnePole(1200);
         var hp = new OnePole(120);
         for (int i = 0; i < track.Length; i++)
         {
             double t = i / (double)Rate;
-            track.Samples[i] = (float)(hp.HighPass(lp.LowPass(noise.Next())) * 0.9 * rush.At(t, held));
+            track.Samples[i] = (float)(hp.HighPass(lp2.LowPass(lp.LowPass(noise.Next()))) * 1.2 * rush.At(t, held));
         }
 
         double at = 0.03;

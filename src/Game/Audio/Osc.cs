@@ -36,7 +36,8 @@ internal static class Osc
         v += PolyBlep(p, dt);
         double q = p - width;
         v -= PolyBlep(q - Math.Floor(q), dt);
-        return v;
+        // A pulse other than a square sits off-centre; remove that offset so it cannot thump.
+        return v - (2 * width - 1);
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ internal static class ReactionSounds
     public static Pcm Grumble()
     {
         var track = Track.Seconds(0.8);
-        Voice(track, new Noise(301), startHz: 125, endHz: 92, roughness: 0.02, tremoloHz: 9, brightness: 0.0);
+        Hum(track, new Noise(301), startHz: 125, endHz: 92, roughness: 0.02, tremoloHz: 9, brightness: 0.0);
         return Master.Mono(track, -3, drive: 1.5);
     }
 
@@ -41,7 +41,7 @@ internal static class ReactionSounds
     public static Pcm Angry()
     {
         var track = Track.Seconds(0.75);
-        Voice(track, new Noise(302), startHz: 205, endHz: 120, roughness: 0.05, tremoloHz: 27, brightness: 1.0);
+        Hum(track, new Noise(302), startHz: 205, endHz: 120, roughness: 0.05, tremoloHz: 27, brightness: 1.0);
         return Master.Mono(track, -2, drive: 2.5);
     }
 
@@ -99,7 +99,7 @@ internal static class ReactionSounds
             Instruments.Brass(track, chord, Osc.MidiToHz(midi), 0.85, 0.75f);
         }
         drums.Kick(track, chord, 0.8f);
-        drums.Cymbal(track, chord, 0.22f, 1.3);
+        drums.Cymbal(track, chord, 0.15f, 1.3);
         int[] sparkle = [84, 88, 91, 96, 100];
         for (int k = 0; k < sparkle.Length; k++)
         {
@@ -146,7 +146,7 @@ internal static class ReactionSounds
     }
 
     // A closed-mouth voice: a buzzy saw with a shaky pitch through two vowel formants.
-    private static void Voice(Track track, Noise noise, double startHz, double endHz, double roughness, double tremoloHz, double brightness)
+    private static void Hum(Track track, Noise noise, double startHz, double endHz, double roughness, double tremoloHz, double brightness)
     {
         var env = new Envelope(0.05, 0.2, 0.75, 0.22);
         double held = track.Length / (double)Rate - 0.25;
@@ -174,7 +174,9 @@ internal static class ReactionSounds
     {
         var env = new Envelope(0.005, 0.12, 0.6, 0.1);
         int total = Track.ToSamples(env.Length(seconds));
-        var tone = new OnePole(2600);
+        // Two poles: the drooping pulse would otherwise leave audible aliases at the top.
+        var tone1 = new OnePole(2400);
+        var tone2 = new OnePole(3500);
         double phase = 0;
         for (int i = 0; i < total; i++)
         {
@@ -183,7 +185,7 @@ internal static class ReactionSounds
             double dt = f / Rate;
             double v = 0.5 * Osc.Pulse(phase, dt, 0.25) + 0.5 * Osc.Sine(phase);
             phase += dt;
-            track.Add(start + i, tone.LowPass((float)v) * env.At(t, seconds) * 0.7);
+            track.Add(start + i, tone2.LowPass(tone1.LowPass((float)v)) * env.At(t, seconds) * 0.7);
         }
     }
 
@@ -204,8 +206,10 @@ internal static class ReactionSounds
             p1 += dt1;
             p2 += dt2;
             // The mute opens early in the note and closes towards its end: "wah".
-            double open = Math.Sin(Math.PI * Math.Min(1, x * (last ? 2.5 : 1.2)));
-            if (last && x > 0.4) open = 0.6 + 0.4 * Math.Sin(Osc.TwoPi * 2.7 * t);
+            double open;
+            if (!last) open = Math.Sin(Math.PI * Math.Min(1, x * 1.2));
+            else if (x < 0.15) open = Math.Sin(Math.PI / 2 * x / 0.15);
+            else open = (0.6 + 0.4 * Math.Cos(Osc.TwoPi * 2.7 * (t - 0.15 * seconds))) * (1 - 0.5 * (x - 0.15) / 0.85); // a slow wobbling "waaah" that closes
             filter.Process(v * 0.5, 300 + 1700 * Math.Max(0, open), 2.2);
             track.Add(start + i, filter.Low * env.At(t, seconds));
         }

@@ -28,14 +28,15 @@ internal static class SeaAmbience
         var gulls = new Track(loop, wraps: true);
         var cries = new (double At, double Hz, double Gain, double Pan)[]
         {
-            (2.3, 1250, 1.0, -0.6), (2.72, 1330, 0.85, -0.6), (3.2, 1190, 0.7, -0.6),
-            (7.05, 1150, 0.55, 0.7), (7.5, 1220, 0.45, 0.7),
+            // Placed in the lulls between breakers, where a far-off call carries.
+            (4.55, 1250, 1.0, -0.6), (4.97, 1330, 0.85, -0.6), (5.45, 1190, 0.7, -0.6),
+            (9.0, 1150, 0.6, 0.7), (9.45, 1220, 0.5, 0.7),
         };
         foreach (var cry in cries)
         {
             gulls.Scale(0);
             Gull(gulls, Track.ToSamples(cry.At), cry.Hz);
-            mix.Add(gulls, 0.11 * cry.Gain, cry.Pan);
+            mix.Add(gulls, 0.3 * cry.Gain, cry.Pan);
         }
         return Master.StereoPcm(mix, Master.BedPeakDb, loop: true);
     }
@@ -48,6 +49,8 @@ internal static class SeaAmbience
         var lpR2 = new OnePole(400);
         var foamL = new OnePole(3000);
         var foamR = new OnePole(3000);
+        var hissL = new OnePole(7000);
+        var hissR = new OnePole(7000);
         var rumble = new OnePole(110);
         for (int i = 0; i < left.Length; i++)
         {
@@ -63,8 +66,8 @@ internal static class SeaAmbience
             lpR1.SetCutoff(220 + 1500 * swellR);
             lpR2.SetCutoff(220 + 1500 * swellR);
             double low = 0.9 * rumble.LowPass(shared);
-            double l = lpL2.LowPass(lpL1.LowPass(nl)) * (0.2 + swellL) + 0.12 * foamL.HighPass(nl) * swellL * swellL * swellL + low;
-            double r = lpR2.LowPass(lpR1.LowPass(nr)) * (0.2 + swellR) + 0.12 * foamR.HighPass(nr) * swellR * swellR * swellR + low;
+            double l = lpL2.LowPass(lpL1.LowPass(nl)) * (0.2 + swellL) + 0.12 * hissL.LowPass(foamL.HighPass(nl)) * swellL * swellL * swellL + low;
+            double r = lpR2.LowPass(lpR1.LowPass(nr)) * (0.2 + swellR) + 0.12 * hissR.LowPass(foamR.HighPass(nr)) * swellR * swellR * swellR + low;
             left.Samples[i] = (float)l;
             right.Samples[i] = (float)r;
         }

@@ -5,9 +5,10 @@ namespace Tidewater.Game.Audio;
 /// disk. Rendering is deterministic: the same name always gives the same samples.
 /// </summary>
 /// <remarks>
-/// Effects render in a few milliseconds each. The two music loops are the expensive ones
-/// (a few hundred milliseconds together), so a host should render them lazily: off the main thread
-/// while the splash shows, or on first play, and keep the result. <see cref="Render"/> does not
+/// Effects render in a few milliseconds each and the sea in about a tenth of a second; the two
+/// music loops are the expensive ones (roughly 0.4 s and 0.25 s on one core), so a host should
+/// render them lazily: off the main thread while the splash shows, or on first play, and keep the
+/// result. <see cref="Render"/> does not
 /// cache; the caller owns the returned clip.
 /// </remarks>
 public static class SoundBank

@@ -62,6 +62,7 @@ internal static class UiSounds
         var noise = new Noise(103);
         var track = Track.Seconds(0.5);
         var filter = new Svf();
+        var air = new OnePole(5000);
         for (int i = 0; i < track.Length; i++)
         {
             double x = i / (double)track.Length;
@@ -69,7 +70,7 @@ internal static class UiSounds
             double shape = x < 0.4 ? Math.Sin(x / 0.4 * Math.PI / 2) : Math.Cos((x - 0.4) / 0.6 * Math.PI / 2);
             double cutoff = 350 + 2600 * shape * shape;
             filter.Process(noise.Next(), cutoff, 1.6);
-            track.Samples[i] = (float)(filter.Band * shape * shape);
+            track.Samples[i] = air.LowPass((float)(filter.Band * shape * shape));
         }
         return Master.Mono(track, -4);
     }
@@ -84,7 +85,8 @@ internal static class UiSounds
 
         static void Note(Track track, int start, double hz, double seconds, double tau)
         {
-            var tone = new OnePole(5000);
+            var tone = new OnePole(3500);
+            var tone2 = new OnePole(6000);
             double p1 = 0, p2 = 0.25, dt1 = hz / Rate, dt2 = hz * Osc.Cents(6) / Rate;
             int total = Math.Min(Track.ToSamples(seconds), track.Length - start);
             for (int i = 0; i < total; i++)
@@ -94,7 +96,7 @@ internal static class UiSounds
                 p1 += dt1;
                 p2 += dt2;
                 double env = Envelope.Strike(t, 0.002, tau) * Math.Min(1, (total - i) / (0.01 * Rate));
-                track.Add(start + i, tone.LowPass((float)v) * env);
+                track.Add(start + i, tone2.LowPass(tone.LowPass((float)v)) * env);
             }
         }
     }

@@ -6,5 +6,4 @@ public sealed partial class ItemManager
     public partial void itemsLockUnlock() { }   // dish unlocking by level (progression)
     public partial void generateWaves() { }     // seaside ambience (progression)
     public partial void tutrorialEnd() { }      // tutorial end (progression)
-    partial void cookButtonRule() { }           // cook-button rule (cooking)
 }
