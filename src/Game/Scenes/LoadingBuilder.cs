@@ -12,6 +12,8 @@ public static class LoadingBuilder
     public static void Build(Scene scene)
     {
         ShellBuilder.EnsureServices();
+        // The menu's sea-sounds toggle stops here: the kitchen has a sea of its own.
+        Engine.Scenes.Persistent.FindComponent<SoundManager>()?.PlayToggleForOneShotSloop(null);
         ShellBuilder.Camera();
         var canvas = Ui.Canvas("Canvas");
         Ui.Picture("Background", canvas, "shell/menu_bg", 0, 0, Camera.DesignWidth, Camera.DesignHeight);

@@ -56,6 +56,23 @@ public class MainMenuTests
         Assert.Equal("Gameplay", Engine.Scenes.CurrentName);
     }
 
+    [Fact]
+    public void The_sea_sounds_toggle_plays_in_the_menu_and_stops_on_the_way_to_the_kitchen()
+    {
+        Boot();
+        Start(1);
+        var loop = Component<SoundManager>().OneShotLooper!;
+        Tap(Find("Canvas/Home/SeaSounds"));
+        Assert.True(loop.IsPlaying);
+        Assert.Equal("ambience_sea", loop.Clip);
+        Tap(Find("Canvas/Home/SeaSounds"));
+        Assert.False(loop.IsPlaying);
+        Tap(Find("Canvas/Home/SeaSounds"));
+        Tap(Find("Canvas/Home/Play"));
+        Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        Assert.False(loop.IsPlaying);
+    }
+
     [Theory]
     [InlineData("Canvas/Home/RateUs", "https://tidewater-kitchen.example/rate")]
     [InlineData("Canvas/MoreGamesScreen/Panel/Studio", "https://tidewater-kitchen.example/studio")]
