@@ -1,0 +1,56 @@
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Kitchen;
+
+// The start of a kitchen run and the controller's frame tick.
+public sealed partial class ItemManager
+{
+    protected override void Start()
+    {
+        FailCount = 3;
+
+        if (Engine.Prefs.GetInt("Tutorial") == 1)
+        {
+            customer1.SetActive(true);
+            customer2.SetActive(true);
+            customer3.SetActive(true);
+            for (int i = 0; i < 2; i++)
+            {
+                var b = afterTutorialUnlockButtons[i];
+                b.Interactable = true;
+                b.GameObject.GetChild(1).GetComponent<Image>()!.Color = Color.White;
+            }
+        }
+        else
+        {
+            // The kitchen controller can sit in the main menu too; there the first run's tutorial does not start.
+            if (Engine.Scenes.CurrentIndex == 1) return;
+            tutorials[0].SetActive(true);
+            dullBg.SetActive(true);
+        }
+
+        if (Engine.Prefs.GetInt("Levels") != 1) Engine.Prefs.SetInt("xpLevel1", 1);
+        if (Engine.Prefs.GetInt("LastItem") != 1) Engine.Prefs.SetInt("LastItemForOrder", 2);
+
+        itemsLockUnlock();
+        generateWaves();
+
+        int level = StoredLevelNumber();
+        if (level != 0)
+            xpLevelText.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        else
+        {
+            xpLevelText.Value = "1";
+            Engine.Prefs.SetInt("xpLevelNum", 1);
+        }
+
+        float fill = StoredBarFill();
+        if (fill != 0) xpBarFill.GetComponent<Image>()!.FillAmount = fill;
+    }
+
+    protected override void Update()
+    {
+        tutrorialEnd();
+        cookButtonRule();
+    }
+}

@@ -1,0 +1,40 @@
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Kitchen;
+
+/// <summary>Colours an order bubble by the patience left on the order it shows: green while there is plenty,
+/// orange turning red below 0.4. It only reads the icons' fills, so the patience rules stay in the controller.</summary>
+public sealed class PatienceTint : Component
+{
+    public static readonly Color Calm = Color.Hex("#DDF2D2");
+    public static readonly Color Worried = Color.Hex("#FAD29A");
+    public static readonly Color Cross = Color.Hex("#F39A8F");
+    public const float WorriedBelow = 0.4f;
+
+    Image _bubble = null!;
+
+    protected override void Awake() => _bubble = GetComponent<Image>()!;
+
+    protected override void Update()
+    {
+        int n = Math.Min(12, GameObject.ChildCount);
+        for (int i = 0; i < n; i++)
+        {
+            var icon = GameObject.GetChild(i);
+            if (!icon.ActiveSelf) continue;
+            _bubble.Color = For(icon.GetComponent<Image>()!.FillAmount);
+            return;
+        }
+        _bubble.Color = Palette.Cream;
+    }
+
+    public static Color For(float fill)
+    {
+        if (fill >= WorriedBelow) return Calm;
+        float t = 1f - fill / WorriedBelow;
+        return new Color(
+            Worried.R + (Cross.R - Worried.R) * t,
+            Worried.G + (Cross.G - Worried.G) * t,
+            Worried.B + (Cross.B - Worried.B) * t);
+    }
+}

@@ -1,0 +1,108 @@
+using Tidewater.Game.Kitchen;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Progression;
+
+/// <summary>The kitchen's HUD dialogs: pause, level failed and rate us. Freezes the game through the global time scale
+/// and moves the banner to the placement of the dialog on screen.</summary>
+public sealed class UiHandler : Component
+{
+    /// <summary>The game's page in the store, opened by the rate-us offer.</summary>
+    public const string StorePage = "https://tidewater-kitchen.example/store";
+
+    // Ad scene indices of the placements used here.
+    const int PlayingBanner = 0, FailPlacement = 4, PausePlacement = 5;
+
+    public static UiHandler? _instance;
+
+    public SceneObject pausePanel = null!;
+    public SceneObject rateUsPanel = null!;
+    public SceneObject FailPanel = null!;
+    public int pausecount;
+    public bool IsPaused;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start() => pausecount = 0;
+
+    protected override void Update()
+    {
+        if (Engine.Input.BackKeyDown && !IsPaused) pause();
+    }
+
+    public void pause()
+    {
+        int before = pausecount;
+        IsPaused = true;
+        pausecount++;
+        if (before == 0)
+        {
+            Engine.Ads.ShowInterstitial(PausePlacement);
+            ItemManager.customerAdsCounter = 0;
+        }
+        SwapBanner(PlayingBanner, PausePlacement);
+        pausePanel.SetActive(true);
+        Engine.Clock.TimeScale = 0;
+        Log.Info("TIme Scale = " + Log.Format(Engine.Clock.TimeScale));
+    }
+
+    public void resume()
+    {
+        SwapBanner(PausePlacement, PlayingBanner);
+        IsPaused = false;
+        pausePanel.SetActive(false);
+        Engine.Clock.TimeScale = 1;
+    }
+
+    public void home()
+    {
+        SwapBanner(PausePlacement, PlayingBanner);
+        // A run paused exactly once has had its interstitial already.
+        if (pausecount != 1)
+        {
+            Engine.Ads.ShowInterstitial(PausePlacement);
+            ItemManager.customerAdsCounter = 0;
+        }
+        Engine.Clock.TimeScale = 1;
+        Engine.Analytics.Progression(ProgressionStatus.Start, "MainMenu");
+        Engine.Scenes.Load(1);
+    }
+
+    public void LevelFail()
+    {
+        IsPaused = true;
+        FailPanel.SetActive(true);
+        Engine.Ads.ShowInterstitial(FailPlacement);
+        SwapBanner(PlayingBanner, FailPlacement);
+        Engine.Clock.TimeScale = 0;
+    }
+
+    public void Retry()
+    {
+        SwapBanner(FailPlacement, PlayingBanner);
+        Engine.Clock.TimeScale = 1;
+        Engine.Scenes.Load(Engine.Scenes.CurrentIndex);
+    }
+
+    public void HomeFail()
+    {
+        SwapBanner(FailPlacement, PlayingBanner);
+        Engine.Clock.TimeScale = 1;
+        Engine.Scenes.Load(1);
+    }
+
+    public void yes()
+    {
+        Engine.Prefs.SetInt("RateUs", 1);
+        App.OpenUrl(StorePage);
+    }
+
+    public void no() => rateUsPanel.SetActive(false);
+
+    /// <summary>Takes down the banner of the placement that was showing and puts up the one of the new moment.</summary>
+    static void SwapBanner(int showing, int next)
+    {
+        Engine.Ads.HideBanner(showing);
+        Engine.Ads.ShowBanner(next);
+    }
+}

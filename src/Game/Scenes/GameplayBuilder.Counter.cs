@@ -1,0 +1,50 @@
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// The counter across the lower middle and its twelve holders: six usable ones in a row right of the burners, six more
+// kept hidden (dishes are only ever parked in the first six). Each holder keeps its cooked dishes (children 0..11)
+// and dressed dishes (12..23); its countdown and its blocker sit just above it.
+public static partial class GameplayBuilder
+{
+    const int HolderCount = 12, UsableHolders = 6;
+    const float CounterY = 270, HolderY = 250, HolderX0 = -220, HolderStep = 200;
+
+    static partial void BuildCounter(KitchenLayout k)
+    {
+        var m = k.Manager;
+        var group = KitchenGroup(k, CounterGroup);
+        Ui.Picture("CounterTop", group, "kitchen/counter", 0, CounterY);
+
+        m.holders = new SceneObject[HolderCount];
+        m.timer = new SceneObject[HolderCount];
+        m.holderBlockers = new SceneObject[HolderCount];
+        m.holderAvailability = new bool[HolderCount];
+        m.readyToServe = new bool[HolderCount];
+        m.indexForHolders = new int[HolderCount];
+
+        for (int i = 0; i < HolderCount; i++)
+        {
+            // The hidden six share the places of the usable ones.
+            float x = HolderX0 + (i % UsableHolders) * HolderStep;
+            var holder = Ui.Picture("Holder" + (i + 1), group, "kitchen/holder", x, HolderY, raycast: true).GameObject;
+            holder.AddComponent<Button>().Tooltip = "Holder " + (i + 1);
+            for (int d = 0; d < 12; d++)
+                Ui.Picture("Cooked " + KitchenDishArt[d], holder, "dishes/cooked_" + KitchenDishArt[d], 0, -18).GameObject.SetActive(false);
+            for (int d = 0; d < 12; d++)
+                Ui.Picture("Dressed " + KitchenDishArt[d], holder, "dishes/served_" + KitchenDishArt[d], 0, -22).GameObject.SetActive(false);
+            m.holders[i] = holder;
+
+            // The holder's countdown; the cooking area gives it its ring and text.
+            var timer = Ui.Node("Timer" + (i + 1), group, x, HolderY - 95, 100, 100);
+            timer.SetActive(false);
+            m.timer[i] = timer;
+
+            var blocker = Ui.Picture("HolderBlocker" + (i + 1), group, "kitchen/holder_blocker", x, HolderY, raycast: true).GameObject;
+            blocker.SetActive(false);
+            m.holderBlockers[i] = blocker;
+
+            if (i >= UsableHolders) holder.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// The six customers behind the counter. A customer object walks in from its side of the screen (its walk-in tween
+// with a start delay); its children 0..11 are the order markers, child 12 the figure, which bobs while walking and
+// whose animation shows the angry face in its frame 1. Each customer has a walk-away figure that leaves from its place.
+public static partial class GameplayBuilder
+{
+    const float CustomerX0 = -700, CustomerStep = 280, CustomerY = 20, OffScreenX = 1160;
+    const float WalkInSeconds = 2.5f, WalkAwaySeconds = 2.2f, BobSeconds = 0.28f, BobHeight = 10;
+    // Start delays of the first walk-ins: the first three arrive a few seconds apart; 4 to 6 only come with the rush.
+    static readonly float[] FirstWalkInDelay = [1f, 4f, 7f, 25f, 35f, 40f];
+
+    static partial void BuildCustomers(KitchenLayout k)
+    {
+        var m = k.Manager;
+        var group = KitchenGroup(k, CustomerGroup);
+        var customers = new SceneObject[6];
+        var walkAways = new SceneObject[6];
+        var angry = new Sprite[6];
+
+        for (int s = 0; s < 6; s++)
+        {
+            string who = "characters/customer" + (s + 1);
+            var place = new Vector3(CustomerX0 + s * CustomerStep, CustomerY, 0);
+            // The left three come and go on the left, the right three on the right.
+            var outside = new Vector3(place.X < 0 ? -OffScreenX : OffScreenX, CustomerY, 0);
+
+            // Walk-away figures behind the customers, so a returning customer walks in front of the one leaving.
+            var walkAway = Ui.Node("Customer" + (s + 1) + "Replacement", group, place.X, place.Y, 220, 360);
+            var leave = walkAway.AddComponent<PositionTween>();
+            leave.From = place; leave.To = outside; leave.Duration = WalkAwaySeconds; leave.Ease = Ease.EaseIn;
+            leave.Enabled = false;
+            var walker = Ui.Picture("Figure", walkAway, who + "_walk").GameObject;
+            AddBob(walker).Enabled = false;
+            walkAway.SetActive(false);
+            walkAways[s] = walkAway;
+
+            var customer = Ui.Node("Customer" + (s + 1), group, outside.X, outside.Y, 220, 360);
+            var walkIn = customer.AddComponent<PositionTween>();
+            walkIn.From = outside; walkIn.To = place; walkIn.Duration = WalkInSeconds; walkIn.Ease = Ease.EaseOut;
+            walkIn.Delay = FirstWalkInDelay[s];
+            for (int d = 0; d < 12; d++)
+                Ui.Picture("Wants " + KitchenDishArt[d], customer, "dishes/icon_" + KitchenDishArt[d], 118, -70, 76, 76).GameObject.SetActive(false);
+            var figure = Ui.Picture("Figure", customer, who).GameObject;
+            AddBob(figure);
+            var cue = figure.AddComponent<AudioSource>();
+            cue.Clip = "angry";
+            AnimateFigure(figure, Art.ArtCatalog.Get(who));
+            customer.SetActive(false);
+            customers[s] = customer;
+            angry[s] = Art.ArtCatalog.Get(who + "_angry");
+        }
+
+        (m.customer1, m.customer2, m.customer3, m.customer4, m.customer5, m.customer6) =
+            (customers[0], customers[1], customers[2], customers[3], customers[4], customers[5]);
+        (m.customer1Replacement, m.customer2Replacement, m.customer3Replacement, m.customer4Replacement, m.customer5Replacement, m.customer6Replacement) =
+            (walkAways[0], walkAways[1], walkAways[2], walkAways[3], walkAways[4], walkAways[5]);
+        (m.customer1Angry, m.customer2Angry, m.customer3Angry, m.customer4Angry, m.customer5Angry, m.customer6Angry) =
+            (angry[0], angry[1], angry[2], angry[3], angry[4], angry[5]);
+        m.customerHolder = customers;
+        m.tempArray = new SceneObject[6];
+    }
+
+    static PositionTween AddBob(SceneObject figure)
+    {
+        var bob = figure.AddComponent<PositionTween>();
+        bob.From = figure.LocalPosition;
+        bob.To = figure.LocalPosition + new Vector3(0, -BobHeight, 0);
+        bob.Duration = BobSeconds; bob.Style = TweenStyle.PingPong; bob.Ease = Ease.Sine;
+        return bob;
+    }
+
+    /// <summary>The figure's frame animation: its own face twice, frame 1 later swapped for the angry one
+    /// (GameplayBuilder.CustomerLook.cs).</summary>
+    static partial void AnimateFigure(SceneObject figure, Sprite face);
+}

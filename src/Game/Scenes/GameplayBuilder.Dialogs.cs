@@ -1,0 +1,66 @@
+using Tidewater.Game.Progression;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// The dimming layers and blocker of the kitchen, and the HUD's pause, level-failed and rate-us dialogs: centred on a
+// dimmed kitchen, a title on a ribbon, a line of text and two big buttons.
+public static partial class GameplayBuilder
+{
+    static partial void BuildDialogs(KitchenLayout k)
+    {
+        var m = k.Manager;
+        var ui = k.Controller.GetComponent<UiHandler>()!;
+
+        // Behind the cooking and serving panels and the tutorial overlays; they swallow taps on the kitchen.
+        m.dullBg = Dim("DullBg", k.Panels, 0.55f);
+        m.dullBg2 = Dim("DullBg2", k.Panels, 0.45f);
+        // Raised while a condiment animation plays: invisible, over everything but the dialogs.
+        m.blocker = Ui.Rect("Blocker", k.Dialogs, Color.Clear, 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
+        m.blocker.SetActive(false);
+
+        ui.pausePanel = Dialog(k, "PausePanel", "Paused", "The customers will wait for you.",
+            ("Resume", "ui/button_green", "ui/icon_resume", ui.resume), ("Home", "ui/button_blue", "ui/icon_home", ui.home));
+
+        ui.FailPanel = Dialog(k, "FailPanel", "Out of hearts!", "Too many customers walked away hungry.",
+            ("Retry", "ui/button_green", "ui/icon_retry", ui.Retry), ("Home", "ui/button_blue", "ui/icon_home", ui.HomeFail));
+        var sting = ui.FailPanel.AddComponent<AudioSource>();
+        sting.Clip = "level_failed"; sting.PlayOnAwake = true;
+
+        // Accepting also closes the offer.
+        ui.rateUsPanel = Dialog(k, "RateUsPanel", "Enjoying the kitchen?", "Rate Tidewater Kitchen and tell us what you think!",
+            ("Rate us", "ui/button_green", "ui/icon_star", () => { ui.yes(); ui.no(); }), ("Not now", "ui/button_red", null, ui.no));
+    }
+
+    static SceneObject Dim(string name, SceneObject parent, float alpha)
+    {
+        var dim = Ui.Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
+        dim.Color = Color.White.WithAlpha(alpha);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    static SceneObject Dialog(KitchenLayout k, string name, string title, string body,
+        (string label, string art, string? icon, Action click) left, (string label, string art, string? icon, Action click) right)
+    {
+        var root = Ui.Node(name, k.Dialogs);
+        Dim("Dim", root, 0.6f);
+        var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20).GameObject;
+        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
+        Ui.Label("Title", ribbon, title, 0, -8, 640, 100, 64, true, Palette.Cream);
+        Ui.Label("Body", panel, body, 0, -60, 900, 160, 40, false, Palette.Ink);
+        DialogButton(panel, left, -220);
+        DialogButton(panel, right, 220);
+        root.SetActive(false);
+        return root;
+    }
+
+    static void DialogButton(SceneObject panel, (string label, string art, string? icon, Action click) b, float x)
+    {
+        var button = Ui.Button(b.label, panel, b.art, x, 170, b.click, label: b.label);
+        if (b.icon == null) return;
+        // Icon at the left end, label shifted to make room.
+        button.GameObject.Find("Label")!.LocalPosition += new System.Numerics.Vector3(34, 0, 0);
+        Ui.Picture("Icon", button.GameObject, b.icon, -120, -4, 64, 64);
+    }
+}

@@ -1,0 +1,41 @@
+using Tidewater.Game.Kitchen;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// The eight order bubbles in a row above the customers. Child d (0..11) is dish d's patience icon, drained from full
+// as a pie; children 12, 13, 14 are the like, so-so and hate reactions. A bubble appears with its first order.
+public static partial class GameplayBuilder
+{
+    const int OrderHolderCount = 8;
+    const float BubbleY = -262, BubbleX0 = -770, BubbleStep = 220, BubbleFaceY = -8;
+
+    static readonly string[] ReactionArt = ["ui/reaction_like", "ui/reaction_soso", "ui/reaction_hate"];
+
+    static partial void BuildOrders(KitchenLayout k)
+    {
+        var m = k.Manager;
+        var group = KitchenGroup(k, OrderGroup);
+        m.orderHolders = new SceneObject[OrderHolderCount];
+        m.orderHolderAvailability = new bool[OrderHolderCount];
+        m.indexForOrderHolders = new int[OrderHolderCount];
+        m.orderIndexForTimeOutGameOver = new int[OrderHolderCount];
+
+        for (int i = 0; i < OrderHolderCount; i++)
+        {
+            var bubble = Ui.Picture("OrderHolder" + (i + 1), group, "kitchen/order_bubble", BubbleX0 + i * BubbleStep, BubbleY).GameObject;
+            bubble.AddComponent<PatienceTint>();
+            for (int d = 0; d < 12; d++)
+            {
+                var icon = Ui.Picture("Patience " + KitchenDishArt[d], bubble, "dishes/icon_" + KitchenDishArt[d], 0, BubbleFaceY, 104, 104);
+                icon.Type = ImageType.Filled;
+                icon.FillMethod = FillMethod.Radial360;
+                icon.GameObject.SetActive(false);
+            }
+            foreach (var art in ReactionArt)
+                Ui.Picture(art[(art.IndexOf('_') + 1)..], bubble, art, 0, BubbleFaceY, 120, 120).GameObject.SetActive(false);
+            bubble.SetActive(false);
+            m.orderHolders[i] = bubble;
+        }
+    }
+}
