@@ -32,6 +32,10 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
+    public bool IsDestroyed => Destroyed;
+
+    /// <summary>Destroys this component alone (OnDisable, OnDestroy, its routines and delayed calls end); the object stays.</summary>
+    public void DestroyComponent() => Engine.RemoveComponent(this);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

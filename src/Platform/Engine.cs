@@ -19,6 +19,8 @@ public static class Engine
     public static IAnalyticsService Analytics { get; set; } = new LocalAnalyticsService(null);
     public static IAudio Audio { get; set; } = new SilentAudio();
     public static bool Headless { get; private set; } = true;
+    /// <summary>Counts <see cref="Boot"/> calls, so class-level caches (single instances) can tell that a fresh engine replaced theirs.</summary>
+    public static int BootCount { get; private set; }
 
     internal static bool Building => _buildDepth > 0;
 
@@ -26,6 +28,7 @@ public static class Engine
     public static void Boot(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        BootCount++;
         Registry.Clear(); ToStart.Clear(); BuildWake.Clear(); _buildDepth = 0;
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
@@ -146,6 +149,14 @@ public static class Engine
         c.KillAllTasks();
         c.Destroyed = true;
         _registryDirty = true;
+    }
+
+    /// <summary>Removes one component from its object, which lives on.</summary>
+    internal static void RemoveComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        DestroyComponent(c);
+        c.GameObject.RemoveComponent(c);
     }
 
     internal static void DestroyLater(SceneObject o, float delay)

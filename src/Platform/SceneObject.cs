@@ -76,21 +76,37 @@ public sealed class SceneObject
         if (parentActive) Propagate(value);
     }
 
+    // Two passes: the whole subtree's flag changes first, then the callbacks, so a component's OnEnable already sees its
+    // shown children as active (a panel's script can collect its buttons when the panel appears).
     void Propagate(bool active)
     {
-        if (!_activeSelf && active) return;
-        if (ActiveInHierarchy == active) return;
+        if (!SetFlags(active)) return;
+        if (Engine.Building) return;
+        if (active) NotifyActivated(); else NotifyDeactivated();
+    }
+
+    bool SetFlags(bool active)
+    {
+        if (!_activeSelf && active) return false;
+        if (ActiveInHierarchy == active) return false;
         ActiveInHierarchy = active;
-        if (active)
-        {
-            if (!Engine.Building) for (int i = 0; i < _components.Count; i++) Engine.Activate(_components[i]);
-            for (int i = 0; i < _children.Count; i++) _children[i].Propagate(true);
-        }
-        else
-        {
-            for (int i = 0; i < _children.Count; i++) _children[i].Propagate(false);
-            if (!Engine.Building) for (int i = 0; i < _components.Count; i++) Engine.Deactivate(_components[i], true);
-        }
+        for (int i = 0; i < _children.Count; i++) _children[i].SetFlags(active);
+        return true;
+    }
+
+    void NotifyActivated()
+    {
+        // A callback may have hidden this object again meanwhile: then it (and its subtree) stays asleep.
+        if (!ActiveInHierarchy || IsDestroyed) return;
+        for (int i = 0; i < _components.Count; i++) Engine.Activate(_components[i]);
+        for (int i = 0; i < _children.Count; i++) if (_children[i]._activeSelf) _children[i].NotifyActivated();
+    }
+
+    void NotifyDeactivated()
+    {
+        if (ActiveInHierarchy || IsDestroyed) return;
+        for (int i = 0; i < _children.Count; i++) if (_children[i]._activeSelf) _children[i].NotifyDeactivated();
+        for (int i = 0; i < _components.Count; i++) Engine.Deactivate(_components[i], true);
     }
 
     // ---- components ----

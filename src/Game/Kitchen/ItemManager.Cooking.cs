@@ -80,9 +80,6 @@ public sealed partial class ItemManager
         turmericItem.SetActive(false); cloveItem.SetActive(false);
     }
 
-    // Declared with the frame tick's other hooks once that file exists.
-    partial void cookButtonRule();
-
     // The frame tick's part of cooking: the cook button appears once as many steps were played as the dish needs.
     // It never hides the button; cooking does.
     partial void cookButtonRule()

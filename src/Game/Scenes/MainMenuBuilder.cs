@@ -1,9 +1,99 @@
 using Tidewater.Platform;
+using Tidewater.Game.Shell;
+using GameState = Tidewater.Game.Shell.GameManager.GameState;
 
 namespace Tidewater.Game.Scenes;
 
-/// <summary>Builds the MainMenu scene.</summary>
+/// <summary>The main menu: the slide show of the restaurant, the logo, a big play button, rate us and more games, the
+/// "more games" screen with five tiles (a menu screen over the home screen), the privacy button, music and the exit dialog.</summary>
 public static class MainMenuBuilder
 {
-    public static void Build(Scene scene) => Ui.TitleCard("MainMenu", Palette.DeepSea);
+    public static readonly string[] GameNames = { "Harbour Bakery", "Noodle Light", "Pier Pizza", "Reef Sushi", "Dune Smoothie" };
+
+    public static void Build(Scene scene)
+    {
+        ShellBuilder.EnsureServices();
+        ShellBuilder.Camera();
+        var canvas = Ui.Canvas("Canvas");
+        Ui.Picture("Background", canvas, "shell/menu_bg", 0, 0, Camera.DesignWidth, Camera.DesignHeight);
+
+        var menu = new SceneObject("MainMenu").AddComponent<mainMenuScript>();
+        menu.mainMenuSound = Sound(menu.GameObject, "MenuMusic", "music_menu", loop: true);
+        menu.buttonTapSound = Sound(menu.GameObject, "TapSound", "tap", loop: false);
+
+        // The slide show sits in a wooden frame on the left; picture 0 shows first.
+        var tv = Ui.Node("Tv", canvas, -420, 30, 840, 490);
+        Ui.Rect("Frame", tv, Palette.DarkWood, 0, 0, 840, 490);
+        Ui.Rect("Edge", tv, Palette.Ink, 0, 0, 808, 458);
+        menu.tvImg = new SceneObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var slide = Ui.Picture("Slide" + (i + 1), tv, "shell/slide" + (i + 1), 0, 0, 800, 450).GameObject;
+            slide.SetActive(i == 0);
+            menu.tvImg[i] = slide;
+        }
+
+        Ui.Picture("Logo", canvas, "shell/logo", 500, -330);
+
+        var home = Ui.Node("Home", canvas).AddComponent<MainMenuScene>();
+        home.state = GameState.MainMenuScene;
+        var play = Ui.Button("Play", home.GameObject, "ui/button_green", 500, -40, menu.play, 520, 160, "Play", 64);
+        play.ClickSound = null; // the tap sound object plays it
+        Ui.Button("RateUs", home.GameObject, "ui/button_blue", 500, 130, menu.rateUs, 400, 110, "Rate us");
+        var more = Ui.Button("MoreGames", home.GameObject, "ui/button_blue", 500, 270, home.Play, 400, 110, "More games");
+        more.ClickSound = null;
+        more.OnClick.Add(() => SoundManager.Instance?.PlayOneShots("whoosh"));
+        var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop("ambience_sea"), 110, 110, "Sea", 28);
+        waves.Tooltip = "Sea sounds on or off";
+
+        var moreScreen = MoreGames(canvas, menu);
+
+        var menus = new SceneObject("MenuManager").AddComponent<MenuManager>();
+        menus.mode = MenuManager.Mode.Objects;
+        menus.menus = new BaseMenu[] { home, moreScreen };
+
+        // The privacy button answers the consent question again; the splash component shows it outside the splash.
+        var splash = new SceneObject("SplashManage").AddComponent<SplashManage>();
+        splash.MainMenuName = SceneNames.MainMenu;
+        var privacy = Ui.Button("Privacy", canvas, "ui/button_round", 860, 470, splash.ShowTerms, 110, 110);
+        Ui.Picture("Icon", privacy.GameObject, "shell/privacy_icon", 0, 0, 72, 72);
+        privacy.Tooltip = "Privacy";
+        privacy.GameObject.SetActive(false);
+        splash.PrivacyButton = privacy.GameObject;
+        splash.TermsPanel = ShellBuilder.ConsentPanel(splash);
+
+        ShellBuilder.ExitDialog();
+    }
+
+    static SceneObject Sound(SceneObject parent, string name, string clip, bool loop)
+    {
+        var o = new SceneObject(name, parent);
+        var a = o.AddComponent<AudioSource>();
+        a.Clip = clip; a.Loop = loop; a.IsMusic = loop; a.PlayOnAwake = true;
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>Our other games: five tiles, the studio page and a way back.</summary>
+    static SelectionScene MoreGames(SceneObject canvas, mainMenuScript menu)
+    {
+        var screen = Ui.Node("MoreGamesScreen", canvas).AddComponent<SelectionScene>();
+        screen.state = GameState.SelectionScene;
+        screen.isPopup = true;
+        var o = screen.GameObject;
+        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
+        var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 0, 1100, 700, raycast: true).GameObject;
+        Ui.Label("Title", panel, "More from our studio", 0, -260, 1000, 90, 64, true);
+        Action[] open = { menu.game1, menu.game2, menu.game3, menu.game4, menu.game5 };
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -420 + i * 210;
+            var tile = Ui.Button("Game" + (i + 1), panel, "shell/game_tile" + (i + 1), x, -50, open[i], 180, 180);
+            tile.Tooltip = GameNames[i];
+            Ui.Label("Name" + (i + 1), panel, GameNames[i], x, 75, 205, 40, 24, true);
+        }
+        Ui.Button("Studio", panel, "ui/button_blue", -210, 220, menu.moreGames, 400, 110, "Studio page");
+        Ui.Button("Back", panel, "ui/button_green", 210, 220, screen.OnBackBtnPress, 400, 110, "Back");
+        return screen;
+    }
 }

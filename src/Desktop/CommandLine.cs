@@ -1,0 +1,125 @@
+using System.Globalization;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>What the player (or a tool) asked for on the command line.</summary>
+public sealed record Options
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public string? Script { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    /// <summary>Scene name or build index as typed; null starts at build index 0.</summary>
+    public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>Stop after this many frames; null runs until the game quits.</summary>
+    public int? Frames { get; init; }
+    public AdMode? Ads { get; init; }
+    public string? Screenshot { get; init; }
+    /// <summary>Window size at start; the game's default is 1280×720.</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>House cards in a window, instant completion headless, unless asked otherwise.</summary>
+    public AdMode AdMode => Ads ?? (Headless ? AdMode.Instant : AdMode.House);
+}
+
+/// <summary>Reads the command line. A mistake gives one line of explanation, never an exception.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        usage: TidewaterKitchen [options]
+
+          --headless              run without a window, fixed 1/60 s frames as fast as possible
+          --script FILE           run the commands in FILE, then exit (0 passed, 1 failed, 2 unreadable)
+          --data-dir DIR          keep saves and logs in DIR
+          --seed N                seed the random numbers for a reproducible run
+          --scene NAME|INDEX      start in this scene instead of the splash
+          --autoplay              let a bot play the kitchen
+          --frames N              stop after N frames
+          --ads instant|house     how ads behave (house cards in a window, instant headless)
+          --screenshot FILE       save a PNG after the script or the first frames (window only)
+          --window WxH            start with a window of this size (default 1280x720)
+          --help                  show this help
+        """;
+
+    public const int MinWidth = 640, MinHeight = 360;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--script":
+                    if (Value() is not { } script) return Fail(out error, "--script needs a file");
+                    o = o with { Script = script }; break;
+                case "--data-dir":
+                    if (Value() is not { } dir) return Fail(out error, "--data-dir needs a folder");
+                    o = o with { DataDir = dir }; break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    o = o with { Seed = seed }; break;
+                case "--scene":
+                    if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name or build index");
+                    o = o with { Scene = scene }; break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail(out error, "--frames needs a number of frames, 1 or more");
+                    o = o with { Frames = frames }; break;
+                case "--ads":
+                    o = Value() switch
+                    {
+                        "instant" => o with { Ads = AdMode.Instant },
+                        "house" => o with { Ads = AdMode.House },
+                        _ => null!,
+                    };
+                    if (o == null) return Fail(out error, "--ads needs instant or house");
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } shot) return Fail(out error, "--screenshot needs a file");
+                    o = o with { Screenshot = shot }; break;
+                case "--window":
+                    if (!TryParseSize(Value(), out var w, out var h))
+                        return Fail(out error, $"--window needs a size like 1280x720, at least {MinWidth}x{MinHeight}");
+                    o = o with { WindowWidth = w, WindowHeight = h }; break;
+                default:
+                    return Fail(out error, a.StartsWith('-') ? "unknown option " + a : "unexpected argument " + a);
+            }
+        }
+        if (o.Headless && o.Screenshot != null) return Fail(out error, "--screenshot needs a window: drop --headless");
+        return o;
+    }
+
+    static bool TryParseSize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = s?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= MinWidth && h >= MinHeight && w <= 16384 && h <= 16384;
+    }
+
+    static Options? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

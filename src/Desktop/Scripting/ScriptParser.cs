@@ -1,0 +1,212 @@
+using System.Text;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop.Scripting;
+
+/// <summary>Turns script lines into steps, checking every line first so that a typo on the last line is reported before
+/// anything runs. One command a line; a line starting with <c>#</c> is a comment, and so is <c> #…</c> after a command
+/// that takes no free text. Arguments with spaces go in double quotes.</summary>
+public sealed class ScriptParser
+{
+    // Commands whose last argument is free text: a '#' there is part of the text.
+    static readonly HashSet<string> FreeText = ["expect-log", "expect-no-log", "expect-text", "expect-field"];
+
+    readonly ScriptCommands _do;
+
+    public ScriptParser(ScriptCommands commands) { _do = commands; }
+
+    /// <summary>The steps, or the first bad line as (line number, message).</summary>
+    public (List<ScriptStep>? steps, int line, string? error) Parse(IReadOnlyList<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var text = lines[i].Trim();
+            if (text.Length == 0 || text.StartsWith('#')) continue;
+            int space = IndexOfSpace(text);
+            var verb = space < 0 ? text : text[..space];
+            var args = space < 0 ? "" : text[(space + 1)..].Trim();
+            if (!FreeText.Contains(verb)) args = StripComment(args);
+            try
+            {
+                steps.Add(new ScriptStep(i + 1, text, Build(verb, args)));
+            }
+            catch (FormatException e)
+            {
+                return (null, i + 1, e.Message);
+            }
+        }
+        return (steps, 0, null);
+    }
+
+    Action Build(string verb, string args)
+    {
+        switch (verb)
+        {
+            case "frames": { int n = NonNegativeInt(One(args, "frames N")); return () => _do.Frames(n); }
+            case "wait": { double s = NonNegative(One(args, "wait S")); return () => _do.Frames((int)Math.Round(s * 60)); }
+            case "scene": { var s = One(args, "scene NAME|INDEX"); return () => _do.Scene(s); }
+            case "call": { var p = One(args, "call Type.operation"); TypeDotName(p); return () => SceneRefs.Call(p); }
+            case "tap": { var r = One(args, "tap REF"); return () => _do.Tap(r); }
+            case "key":
+            {
+                var k = One(args, "key back");
+                if (!Enum.TryParse<Key>(k, true, out var key) || !Enum.IsDefined(key)) throw new FormatException("unknown key '" + k + "'");
+                return () => _do.Key(key);
+            }
+            case "pref-int":
+            {
+                var (key, v) = Two(args, "pref-int KEY V");
+                if (!ScriptValues.TryInt(v, out int value)) throw new FormatException("'" + v + "' is not a whole number");
+                return () => Engine.Prefs.SetInt(key, value);
+            }
+            case "pref-float":
+            {
+                var (key, v) = Two(args, "pref-float KEY V");
+                float value = (float)Number(v);
+                return () => Engine.Prefs.SetFloat(key, value);
+            }
+            case "pref-clear": None(args, "pref-clear"); return () => Engine.Prefs.DeleteAll();
+            case "expect-active":
+            {
+                var (r, v) = Two(args, "expect-active REF true|false");
+                if (!ScriptValues.TryBool(v, out bool want)) throw new FormatException("'" + v + "' is not true or false");
+                return () => _do.ExpectActive(r, want);
+            }
+            case "expect-pref": { var (key, v) = Two(args, "expect-pref KEY V"); Number(v); return () => _do.ExpectPref(key, v); }
+            case "expect-log": { var t = Text(args, "expect-log TEXT"); return () => _do.ExpectLog(t, true); }
+            case "expect-no-log": { var t = Text(args, "expect-no-log TEXT"); return () => _do.ExpectLog(t, false); }
+            case "expect-text":
+            {
+                var (r, rest) = FirstAndRest(args, "expect-text REF TEXT");
+                var t = Unquote(rest);
+                return () => _do.ExpectText(r, t);
+            }
+            case "expect-fill": { var (r, v) = Two(args, "expect-fill REF V"); Number(v); return () => _do.ExpectFill(r, v); }
+            case "expect-field":
+            {
+                var (p, rest) = FirstAndRest(args, "expect-field Type.field V");
+                TypeDotName(p);
+                var v = Unquote(rest);
+                if (rest.Length == 0) throw new FormatException("expect-field needs a value: expect-field Type.field V");
+                return () => _do.ExpectField(p, v);
+            }
+            case "expect-scene": { var s = One(args, "expect-scene NAME|INDEX"); return () => _do.ExpectScene(s); }
+            case "expect-timescale": { var v = One(args, "expect-timescale V"); Number(v); return () => _do.ExpectTimeScale(v); }
+            case "dump": { var r = One(args, "dump REF"); return () => _do.Dump(r); }
+            case "screenshot": { var f = One(args, "screenshot FILE"); return () => _do.Screenshot(f); }
+            default: throw new FormatException("unknown command '" + verb + "'");
+        }
+    }
+
+    // ---- argument shapes ----
+
+    static string One(string args, string usage)
+    {
+        var t = Tokens(args);
+        if (t.Count != 1) throw new FormatException("expected " + usage);
+        return t[0];
+    }
+
+    static (string, string) Two(string args, string usage)
+    {
+        var t = Tokens(args);
+        if (t.Count != 2) throw new FormatException("expected " + usage);
+        return (t[0], t[1]);
+    }
+
+    static void None(string args, string usage)
+    {
+        if (args.Length > 0) throw new FormatException("expected " + usage);
+    }
+
+    static (string first, string rest) FirstAndRest(string args, string usage)
+    {
+        var t = Tokens(args, 1);
+        if (t.Count == 0) throw new FormatException("expected " + usage);
+        return (t[0], t.Count > 1 ? t[1] : "");
+    }
+
+    static string Text(string args, string usage)
+    {
+        var t = Unquote(args);
+        if (t.Length == 0) throw new FormatException("expected " + usage);
+        return t;
+    }
+
+    static void TypeDotName(string p)
+    {
+        int dot = p.IndexOf('.');
+        if (dot <= 0 || dot == p.Length - 1) throw new FormatException("'" + p + "' is not Type.name");
+    }
+
+    static double Number(string v)
+    {
+        if (!ScriptValues.TryNumber(v, out double d)) throw new FormatException("'" + v + "' is not a number");
+        return d;
+    }
+
+    static int NonNegativeInt(string v)
+    {
+        if (!ScriptValues.TryInt(v, out int n) || n < 0) throw new FormatException("'" + v + "' is not a whole number of 0 or more");
+        return n;
+    }
+
+    static double NonNegative(string v)
+    {
+        double d = Number(v);
+        if (d < 0 || double.IsInfinity(d)) throw new FormatException("'" + v + "' is not a duration of 0 or more");
+        return d;
+    }
+
+    /// <summary>One pair of surrounding double quotes is removed, so texts can start or end with spaces.</summary>
+    static string Unquote(string s)
+    {
+        s = s.Trim();
+        return s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
+    }
+
+    static int IndexOfSpace(string s)
+    {
+        for (int i = 0; i < s.Length; i++) if (char.IsWhiteSpace(s[i])) return i;
+        return -1;
+    }
+
+    static string StripComment(string args)
+    {
+        bool quoted = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == '"') quoted = !quoted;
+            else if (!quoted && args[i] == '#' && (i == 0 || char.IsWhiteSpace(args[i - 1]))) return args[..i].TrimEnd();
+        }
+        return args;
+    }
+
+    /// <summary>Splits on spaces, keeping double-quoted parts whole; with <paramref name="maxSplits"/>, the rest stays one piece.</summary>
+    static List<string> Tokens(string s, int maxSplits = int.MaxValue)
+    {
+        var list = new List<string>();
+        int i = 0;
+        while (i < s.Length)
+        {
+            while (i < s.Length && char.IsWhiteSpace(s[i])) i++;
+            if (i >= s.Length) break;
+            if (list.Count == maxSplits) { list.Add(s[i..].TrimEnd()); break; }
+            var sb = new StringBuilder();
+            if (s[i] == '"')
+            {
+                int close = s.IndexOf('"', i + 1);
+                if (close < 0) throw new FormatException("unclosed quote");
+                sb.Append(s, i + 1, close - i - 1);
+                i = close + 1;
+            }
+            else
+            {
+                while (i < s.Length && !char.IsWhiteSpace(s[i])) sb.Append(s[i++]);
+            }
+            list.Add(sb.ToString());
+        }
+        return list;
+    }
+}

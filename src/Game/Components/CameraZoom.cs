@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Components;
+
+/// <summary>Glides the camera to a point while changing its size (zoom in) and back (zoom out); once back it removes
+/// itself and leaves the camera where it is. Each move is linear and takes 1.25 scaled seconds.</summary>
+public sealed class CameraZoom : Component
+{
+    public Vector3 toPosition = new(0, 0, -10);
+    public float value = 5f;
+    public Vector3 initialPos;
+    public float initialvalue;
+    public bool doZoomIn = true;
+    public float t;
+    public float pos_t;
+    public Camera? cache_camera;
+    public float init_ortho;
+    public Vector3 lastPosition;
+
+    const float ArrivedSquared = 9.99999944e-11f;
+
+    protected override void Start()
+    {
+        cache_camera = GetComponent<Camera>();
+        initialvalue = init_ortho = cache_camera?.OrthographicSize ?? 0;
+        initialPos = GameObject.WorldPosition;
+    }
+
+    public void ZoomIn() { t = 0; doZoomIn = true; }
+    public void ZoomOut() { t = 0; doZoomIn = false; }
+
+    protected override void Update()
+    {
+        if (cache_camera == null) return;
+        var target = doZoomIn ? toPosition : initialPos;
+        float size = doZoomIn ? value : initialvalue;
+        var pos = GameObject.WorldPosition;
+        if (Vector3.DistanceSquared(pos, target) >= ArrivedSquared)
+        {
+            GameObject.WorldPosition = new Vector3(Lerp(lastPosition.X, target.X, pos_t), Lerp(lastPosition.Y, target.Y, pos_t), -10f);
+            cache_camera.OrthographicSize = Lerp(init_ortho, size, t);
+            float step = Engine.Clock.DeltaTime * 0.04f * 20f;
+            t += step;
+            pos_t += step;
+            Log.Info("++++++++++");
+            return;
+        }
+        Log.Info("***********");
+        lastPosition = new Vector3(pos.X, pos.Y, -10f);
+        init_ortho = cache_camera.OrthographicSize;
+        t = 0;
+        pos_t = 0;
+        if (!doZoomIn) DestroyComponent();
+    }
+
+    static float Lerp(float a, float b, float p) => a + (b - a) * Math.Clamp(p, 0f, 1f);
+}

@@ -1,0 +1,64 @@
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Shell;
+
+/// <summary>Quit confirmation on the back key: the first press opens the exit dialog (with an interstitial and the
+/// dialog's banner), the next closes it. A press that a menu screen above the home screen takes is left to it, and in the
+/// kitchen the back key belongs to the pause dialog, so this does nothing there.</summary>
+public sealed class ExitScript : Component
+{
+    public SceneObject? exitPanel;
+    public bool isCheck;
+    public SceneObject? btn_sound;
+
+    const int DialogAds = 6, OrdinaryBanner = 0;
+
+    protected override void Update()
+    {
+        if (!Engine.Input.BackKeyDown || Engine.Scenes.CurrentName == "Gameplay") return;
+        if (BackKey.TakenThisFrame || ScreenAboveHome()) return;
+
+        bool wasOpen = isCheck;
+        isCheck = !isCheck;
+        Click();
+        if (exitPanel == null) return;
+        if (wasOpen)
+        {
+            exitPanel.SetActive(false);
+            Engine.Ads.HideBanner(DialogAds);
+            Engine.Ads.ShowBanner(OrdinaryBanner);
+        }
+        else
+        {
+            exitPanel.SetActive(true);
+            Engine.Ads.ShowInterstitial(DialogAds);
+            Engine.Ads.HideBanner(OrdinaryBanner);
+            Engine.Ads.ShowBanner(DialogAds);
+        }
+    }
+
+    public void yes()
+    {
+        Click();
+        exitPanel?.SetActive(false);
+        App.Quit();
+    }
+
+    public void no()
+    {
+        Click();
+        Engine.Ads.HideBanner(DialogAds);
+        Engine.Ads.ShowBanner(OrdinaryBanner);
+        exitPanel?.SetActive(false);
+        isCheck = false;
+    }
+
+    void Click() => btn_sound?.GetComponent<AudioSource>()?.Play();
+
+    /// <summary>A menu screen is open over the scene's first screen: the back key closes that screen instead.</summary>
+    static bool ScreenAboveHome()
+    {
+        var menus = Engine.Scenes.Current.FindComponent<MenuManager>();
+        return menus != null && !menus.IsDestroyed && menus.navigationStack.Count > 1;
+    }
+}

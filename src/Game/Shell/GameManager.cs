@@ -1,0 +1,37 @@
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Shell;
+
+/// <summary>Holds the game state on top of the menu navigation and keeps every scene's navigation stack while other
+/// scenes are loaded, so it must outlive every menu manager (the instance the lookup creates survives scene loads).</summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public enum GameState { MainMenuScene = 0, SelectionScene = 1, GamePlayScene = 2, ExitPanel = 3, DummyScene = 4 }
+
+    /// <summary>Pushed by a menu manager whose scene has no saved stack.</summary>
+    public GameState initialState = GameState.MainMenuScene;
+    /// <summary>The top of the current scene's navigation stack, written by every push and pop.</summary>
+    public GameState Stack_Peek;
+    public NavigationManager navigationManager = null!;
+    public event Action? GameStateChanged;
+
+    protected override void Awake() => navigationManager = new NavigationManager();
+
+    protected override void OnEnable() => GameStateChanged += OnGameStateChanged;
+    protected override void OnDisable() => GameStateChanged -= OnGameStateChanged;
+
+    protected override void Start()
+    {
+        if (!Engine.Prefs.HasKey("RateUs")) Engine.Prefs.SetInt("RateUs", 0);
+        Engine.Prefs.Save();
+    }
+
+    public void OnGameStateChanged()
+    {
+        var menus = MenuManager.Instance;
+        if (menus != null && menus.navigationStack.Count > 0) Stack_Peek = menus.navigationStack.Peek();
+    }
+
+    /// <summary>Nothing in the game raises the event; kept so a scene can.</summary>
+    internal void RaiseGameStateChanged() => GameStateChanged?.Invoke();
+}

@@ -1,0 +1,6 @@
+namespace Tidewater.Game.Shell;
+
+public interface IBackButtonPress
+{
+    void OnBackBtnPress();
+}

@@ -1,0 +1,22 @@
+namespace Tidewater.Game.Shell;
+
+/// <summary>The outside pages the shell opens: our own studio site, https only. Nothing else is ever handed to the browser.</summary>
+public static class ShellLinks
+{
+    const string Site = "https://tidewater-kitchen.example";
+
+    public const string RateUs = Site + "/rate";
+    public const string MoreGames = Site + "/studio";
+
+    public static readonly string[] Games =
+    {
+        Site + "/games/harbour-bakery",
+        Site + "/games/noodle-light",
+        Site + "/games/pier-pizza",
+        Site + "/games/reef-sushi",
+        Site + "/games/dune-smoothie",
+    };
+
+    public static bool IsOurs(string url) =>
+        url == RateUs || url == MoreGames || Array.IndexOf(Games, url) >= 0;
+}

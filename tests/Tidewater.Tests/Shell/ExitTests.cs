@@ -1,0 +1,113 @@
+using Tidewater.Platform;
+using Tidewater.Game.Shell;
+using Xunit;
+using static Tidewater.Tests.Shell.Harness;
+
+namespace Tidewater.Tests.Shell;
+
+public class ExitTests
+{
+    static void MenuWithAnsweredConsent()
+    {
+        Boot();
+        Engine.Prefs.SetInt("TermsShown", 1);
+        Start(1);
+        Log.Clear();
+    }
+
+    [Fact]
+    public void Back_opens_with_an_interstitial_and_back_again_closes_without_one()
+    {
+        MenuWithAnsweredConsent();
+        var panel = Find("ExitPanelLayer/ExitPanel");
+        Back();
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(["ads: show interstitial 6", "ads: hide banner 0", "ads: show banner 6"], Lines("ads:"));
+        Log.Clear();
+        Back();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Lines("ads:"));
+    }
+
+    [Fact]
+    public void No_closes_and_the_next_back_opens_again_with_a_second_interstitial()
+    {
+        MenuWithAnsweredConsent();
+        Back();
+        Tap(Find("ExitPanelLayer/ExitPanel/Panel/No"));
+        Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.False(Component<ExitScript>().isCheck);
+        Back();
+        Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.Equal(2, Lines("ads: show interstitial 6").Count);
+        Assert.False(App.QuitRequested);
+    }
+
+    [Fact]
+    public void Yes_quits()
+    {
+        MenuWithAnsweredConsent();
+        Back();
+        Tap(Find("ExitPanelLayer/ExitPanel/Panel/Yes"));
+        Assert.True(App.QuitRequested);
+        Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.Contains("app: quit", Lines("app:"));
+    }
+
+    [Fact]
+    public void The_exit_dialog_opens_over_the_consent_question_on_the_splash()
+    {
+        Boot();
+        Start(0);
+        Back();
+        Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.True(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
+        // The exit dialog draws above the consent panel, so its buttons get the clicks.
+        Tap(Find("ExitPanelLayer/ExitPanel/Panel/No"));
+        Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.True(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
+        Assert.Equal(0, Engine.Prefs.GetInt("TermsShown"));
+    }
+
+    [Fact]
+    public void Without_a_panel_the_back_key_still_flips_and_clicks_but_shows_no_ads()
+    {
+        Log.ToConsole = false; Log.Clear();
+        var audio = new SilentAudio();
+        Engine.Boot(new EngineOptions { Audio = audio });
+        ExitScript exit = null!;
+        Engine.Scenes.LoadAdHoc("t", _ =>
+        {
+            exit = new SceneObject("e").AddComponent<ExitScript>();
+            var s = new SceneObject("click").AddComponent<AudioSource>();
+            s.Clip = "click_soft";
+            exit.btn_sound = s.GameObject;
+        });
+        Engine.Step();
+        Back();
+        Assert.True(exit.isCheck);
+        Back();
+        Assert.False(exit.isCheck);
+        Assert.Equal(["click_soft", "click_soft"], audio.Played);
+        Assert.Empty(Lines("ads:"));
+    }
+
+    [Fact]
+    public void In_the_kitchen_the_back_key_is_not_the_exit_dialogs()
+    {
+        Log.ToConsole = false; Log.Clear();
+        Engine.Boot();
+        ExitScript exit = null!;
+        Engine.Scenes.LoadAdHoc("Gameplay", _ =>
+        {
+            exit = new SceneObject("e").AddComponent<ExitScript>();
+            exit.exitPanel = new SceneObject("panel");
+            exit.exitPanel.SetActive(false);
+        });
+        Engine.Step();
+        Back();
+        Assert.False(exit.isCheck);
+        Assert.False(exit.exitPanel!.ActiveSelf);
+        Assert.Empty(Lines("ads:"));
+    }
+}

@@ -1,0 +1,130 @@
+using Tidewater.Platform;
+using Tidewater.Game.Scenes;
+using Tidewater.Game.Shell;
+using Xunit;
+using static Tidewater.Tests.Shell.Harness;
+
+namespace Tidewater.Tests.Shell;
+
+public class MainMenuTests
+{
+    static int Shown(mainMenuScript m) => Array.FindIndex(m.tvImg, o => o.ActiveSelf);
+
+    [Fact]
+    public void The_slide_show_steps_every_two_seconds_and_wraps_round()
+    {
+        Boot();
+        Start(1);
+        var menu = Component<mainMenuScript>();
+        Assert.True(menu.mainMenuSound!.ActiveSelf);
+        Assert.Equal(0, Shown(menu));
+        Engine.Advance(1.9f);
+        Assert.Equal(0, Shown(menu));
+
+        var seen = new List<(int counter, int shown)>();
+        Engine.Advance(0.2f);
+        for (int i = 0; i < 7; i++)
+        {
+            seen.Add((menu.counter, Shown(menu)));
+            Engine.Advance(2f);
+        }
+        // Each step shows the next picture and one picture only; after the fifth the show starts again.
+        Assert.Equal([(2, 1), (3, 2), (4, 3), (5, 4), (1, 0), (2, 1), (3, 2)], seen);
+        Assert.Equal(1, menu.tvImg.Count(o => o.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_slide_show_holds_while_time_is_frozen()
+    {
+        Boot();
+        Start(1);
+        var menu = Component<mainMenuScript>();
+        Engine.Clock.TimeScale = 0;
+        Engine.Advance(5f);
+        Assert.Equal(0, Shown(menu));
+    }
+
+    [Fact]
+    public void Play_taps_and_goes_to_loading_then_the_kitchen()
+    {
+        Boot();
+        Start(1);
+        var menu = Component<mainMenuScript>();
+        Tap(Find("Canvas/Home/Play"));
+        Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        Engine.Advance(LoadingBuilder.Seconds + 0.1f);
+        Assert.Equal("Gameplay", Engine.Scenes.CurrentName);
+    }
+
+    [Theory]
+    [InlineData("Canvas/Home/RateUs", "https://tidewater-kitchen.example/rate")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Studio", "https://tidewater-kitchen.example/studio")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game1", "https://tidewater-kitchen.example/games/harbour-bakery")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game2", "https://tidewater-kitchen.example/games/noodle-light")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game3", "https://tidewater-kitchen.example/games/pier-pizza")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game4", "https://tidewater-kitchen.example/games/reef-sushi")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game5", "https://tidewater-kitchen.example/games/dune-smoothie")]
+    public void Each_outside_link_opens_our_own_https_page(string button, string url)
+    {
+        Boot();
+        Start(1);
+        if (button.Contains("MoreGamesScreen")) Tap(Find("Canvas/Home/MoreGames"));
+        Tap(Find(button));
+        Assert.Equal(["url: open " + url], Lines("url:"));
+    }
+
+    [Fact]
+    public void Only_our_https_pages_ever_reach_the_browser()
+    {
+        foreach (var url in ShellLinks.Games.Append(ShellLinks.RateUs).Append(ShellLinks.MoreGames))
+        {
+            Assert.True(App.IsSafeUrl(url, out var uri));
+            Assert.Equal("tidewater-kitchen.example", uri!.Host);
+        }
+        Assert.False(ShellLinks.IsOurs("https://tidewater-kitchen.example.evil.test/rate"));
+        Assert.False(ShellLinks.IsOurs("http://tidewater-kitchen.example/rate"));
+    }
+
+    [Fact]
+    public void More_games_opens_over_the_menu_and_the_back_key_closes_only_it()
+    {
+        Boot();
+        Start(1);
+        var screen = Find("Canvas/MoreGamesScreen");
+        var sparkles = Component<ParticleManager>().LevelCompleted!;
+        Tap(Find("Canvas/Home/MoreGames"));
+        Assert.True(screen.ActiveSelf);
+        Assert.True(Find("Canvas/Home").ActiveSelf); // a pop-up leaves the home screen in place
+        Engine.Step();
+        Assert.True(sparkles.ActiveSelf);
+        // The dim takes clicks meant for the home screen.
+        Tap(Find("Canvas/Home/RateUs"));
+        Assert.Empty(Lines("url:"));
+
+        Back();
+        Assert.False(screen.ActiveSelf);
+        Assert.False(sparkles.ActiveSelf);
+        Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.False(Component<ExitScript>().isCheck);
+
+        // With only the home screen left, the next back key is the exit dialog's.
+        Back();
+        Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+        Assert.Contains("Custom Back Button Implementation", Lines("Custom"));
+    }
+
+    [Fact]
+    public void The_menu_welcomes_with_confetti_that_is_gone_after_five_seconds()
+    {
+        Boot();
+        Start(1);
+        var services = Find("Shell Services");
+        int Copies() => services.Children.Count(c => c.Name == "Appreciation" && c.ActiveSelf);
+        Assert.Equal(1, Copies());
+        Engine.Advance(4.9f);
+        Assert.Equal(1, Copies());
+        Engine.Advance(0.2f);
+        Assert.Equal(0, Copies());
+        Assert.False(Component<ParticleManager>().Appreciation!.ActiveSelf); // the original stays hidden
+    }
+}
