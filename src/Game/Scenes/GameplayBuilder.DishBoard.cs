@@ -1,0 +1,45 @@
+using Tidewater.Game.Cooking;
+using Tidewater.Game.Kitchen;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// The dish board: twelve dish buttons along the bottom of the kitchen.
+public static partial class GameplayBuilder
+{
+    /// <summary>A locked dish shows its picture dimmed; opening the button sets the picture back to white.</summary>
+    public static readonly Color LockedDishTint = new(0.42f, 0.42f, 0.47f, 1f);
+
+    static readonly Func<ItemManager, Action>[] DishSelections =
+    [
+        m => m.fish, m => m.legPiece, m => m.beefSteak, m => m.prawn, m => m.lobster, m => m.roast,
+        m => m.chickenTikka, m => m.chops, m => m.fishSteak, m => m.wings, m => m.hotDogs, m => m.beacons,
+    ];
+
+    static partial void BuildDishBoard(KitchenLayout k)
+    {
+        var m = k.Manager;
+        var dishButtons = new Button[DishTable.Count];
+        var board = Ui.Picture("DishBoard", k.Kitchen, "kitchen/dish_board", 0, 465, 1920, 150).GameObject;
+        for (int d = 0; d < DishTable.Count; d++)
+        {
+            var dish = DishTable.Rows[d];
+            var b = Ui.Button("Dish " + dish.Name, board, "ui/button_round", -825 + 150 * d, -12, DishSelections[d](m), 104, 104);
+            b.ClickSound = null; // the controller plays the kitchen's tap sound itself
+            b.Tooltip = dish.Name;
+            b.OnClick.Add(m.particlesOn); // the burner lights as the dish goes on it
+            // Child 0 is the name under the button, child 1 the dish picture that the lock tints.
+            Ui.Label("Name", b.GameObject, dish.Name, 0, 66, 148, 26, 20, true, Palette.Cream);
+            Ui.Picture("Picture", b.GameObject, "dishes/icon_" + dish.Stem, 0, 0, 92, 92);
+            // The tutorial's order is the leg piece, so that one button is open from the start; the kitchen opens the
+            // others as the player levels up.
+            bool open = d == 1;
+            b.Interactable = open;
+            b.GameObject.GetChild(1).GetComponent<Image>()!.Color = open ? Color.White : LockedDishTint;
+            dishButtons[d] = b;
+        }
+        m.afterTutorialUnlockButtons = [dishButtons[0], dishButtons[1]];
+        m.buttons = dishButtons[2..];
+        m.tutorialImgButton ??= dishButtons[1];
+    }
+}
