@@ -52,14 +52,20 @@ namespace Tidewater.Desktop
             if (options.Headless) return RunHeadless(options, dataDir);
 
             if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-            using var window = new WindowHost(options.WindowWidth, options.WindowHeight);
             var audio = RaylibAudio.Open();
-            if (audio is RaylibAudio device) window.EachFrame = device.Update;
             try
             {
-                Boot(options, dataDir, audio);
+                // The first scene is built while the window opens: neither touches the other, and start-up is shorter
+                // by the whole build. The engine is only used from the main thread once the build has finished.
+                var boot = Task.Run(() =>
+                {
+                    Boot(options, dataDir, audio);
+                    return LoadStartScene(options);
+                });
+                using var window = new WindowHost(options.WindowWidth, options.WindowHeight);
+                if (!boot.GetAwaiter().GetResult()) return 2;
+                if (audio is RaylibAudio device) window.EachFrame = device.Update;
                 App.UrlOpener = UrlOpener.Open;
-                if (!LoadStartScene(options)) return 2;
                 if (options.Script != null)
                 {
                     int code = new ScriptRunner(window, Console.Out).RunFile(options.Script);
