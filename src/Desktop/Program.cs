@@ -30,6 +30,11 @@ namespace Tidewater.Desktop
             {
                 return Run(options);
             }
+            catch (NoWindowException e)
+            {
+                Log.Error("window: " + e.Message);
+                return 1;
+            }
             catch (Exception e)
             {
                 Log.Error("crash: " + e.GetType().Name + ": " + e.Message);

@@ -46,6 +46,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     public static IAudio Open()
     {
         AlsaQuiet.Apply();
+        // raylib's own log lines are not the game's: only its errors get through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

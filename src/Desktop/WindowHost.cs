@@ -30,12 +30,16 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public WindowHost(int width, int height)
     {
+        // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new NoWindowException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("cannot open a window (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new NoWindowException();
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // Vsync paces a real display; the frame cap keeps game time honest where there is none (a virtual display).
@@ -174,3 +178,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
+
+/// <summary>No window could be opened: no display, or no OpenGL.</summary>
+public sealed class NoWindowException() : Exception("cannot open a window (no display? try --headless, or xvfb-run)");

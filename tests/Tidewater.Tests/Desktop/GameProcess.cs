@@ -17,9 +17,14 @@ static class GameProcess
         }
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs with a changed environment: each pair sets a variable, or removes it when the value is null.</summary>
+    public static Result Run(IEnumerable<(string name, string? value)>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? [])
+            if (value == null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         psi.ArgumentList.Add(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

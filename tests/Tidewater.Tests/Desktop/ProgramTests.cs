@@ -60,4 +60,19 @@ public class ProgramTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void Without_a_display_the_window_build_says_so_and_exits_1()
+    {
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var r = GameProcess.Run([("DISPLAY", null), ("WAYLAND_DISPLAY", null)], "--frames", "1", "--data-dir", dir);
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("[error] window: cannot open a window", r.Output);
+            Assert.DoesNotContain("   at ", r.Output + r.Errors);
+            Assert.Contains("[error] window: cannot open a window", File.ReadAllText(Path.Combine(dir, "log.txt")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
