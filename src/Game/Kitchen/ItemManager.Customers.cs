@@ -1,3 +1,4 @@
+using Tidewater.Game.Components;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -118,10 +119,17 @@ public sealed partial class ItemManager
 
     static void UiHandlerFail() => Progression.UiHandler._instance?.LevelFail();
 
-    void ShowAngryLook(int s) => SetAngryFrame(CustomerObject(s).GetChild(FigureChild), CustomerAngry(s));
-
-    /// <summary>Frame 1 of the figure's animation becomes the angry face (ItemManager.AngryLook.cs).</summary>
-    partial void SetAngryFrame(SceneObject figure, Sprite angry);
+    /// <summary>Frame 1 of the figure's animation becomes the angry face; it is never switched back in this run.</summary>
+    void ShowAngryLook(int s)
+    {
+        var figure = CustomerObject(s).GetChild(FigureChild);
+        var frames = figure.GetComponent<SpriteAnimation>()!.frames;
+        var angry = CustomerAngry(s);
+        if (frames[1] == angry) return;
+        frames[1] = angry;
+        // The cue sounds once, when the face first turns.
+        figure.GetComponent<AudioSource>()?.Play();
+    }
 
     void CustomerReset(int s)
     {

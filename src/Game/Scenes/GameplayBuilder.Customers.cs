@@ -1,3 +1,4 @@
+using Tidewater.Game.Components;
 using System.Numerics;
 using Tidewater.Platform;
 
@@ -73,7 +74,14 @@ public static partial class GameplayBuilder
         return bob;
     }
 
-    /// <summary>The figure's frame animation: its own face twice, frame 1 later swapped for the angry one
-    /// (GameplayBuilder.CustomerLook.cs).</summary>
-    static partial void AnimateFigure(SceneObject figure, Sprite face);
+    /// <summary>The figure's frame animation: its own face twice, two frames a second on the game clock (it stands still
+    /// while paused); the kitchen swaps frame 1 for the angry face.</summary>
+    static void AnimateFigure(SceneObject figure, Sprite face)
+    {
+        var faces = figure.AddComponent<SpriteAnimation>();
+        faces.frames = [face, face];
+        faces.framerate = 2;
+        faces.ignoreTimeScale = false;
+        faces.loop = true;
+    }
 }

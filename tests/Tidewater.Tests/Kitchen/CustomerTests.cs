@@ -1,3 +1,4 @@
+using Tidewater.Game.Components;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 using Xunit;
@@ -136,6 +137,30 @@ public class CustomerTests
             4 => m.customer4ResetToBegining, 5 => m.customer5ResetToBegining, _ => m.customer6ResetToBegining,
         };
         reset();
+    }
+
+    [Fact]
+    public void Below_four_tenths_the_figure_turns_angry_for_good()
+    {
+        var m = Kitchen.Quiet();
+        var icon = m.Arrive(5);
+        var faces = m.customer5.GetChild(12).GetComponent<SpriteAnimation>()!;
+        var normal = faces.frames[0];
+        icon.FillAmount = 0.45f;
+        Engine.Step(61);
+        Assert.Same(normal, faces.frames[1]);
+        Engine.Advance(20);
+        Assert.Same(m.customer5Angry, faces.frames[1]);
+        Assert.Same(normal, faces.frames[0]);
+        int angrySteps = Log.Lines.Count(l => l == "[info] angry customer5");
+        Engine.Advance(3);
+        Assert.Equal(angrySteps + 3, Log.Lines.Count(l => l == "[info] angry customer5"));
+
+        // Served and back again: the angry face stays.
+        m.customer5ResetToBegining();
+        m.Arrive(5);
+        Engine.Advance(2);
+        Assert.Same(m.customer5Angry, faces.frames[1]);
     }
 
     [Fact]

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Bench;
+
+/// <summary>The kitchen headless with all six customers coming and going for ten simulated minutes: frames per second
+/// and bytes allocated per frame once the kitchen is warm.</summary>
+public static class KitchenBench
+{
+    public const int Minutes = 10;
+
+    public static void Run()
+    {
+        Engine.Boot(new EngineOptions { Seed = 1 });
+        Log.ToConsole = false;
+        Log.KeepHistory = false;
+        GameScenes.Register();
+        Engine.Prefs.SetInt("Tutorial", 1);
+        Engine.Prefs.SetInt("LastItem", 1);
+        Engine.Prefs.SetInt("LastItemForOrder", 11);
+        Engine.Scenes.LoadNow(3);
+        Engine.Step(1);
+        var m = ItemManager._instance!;
+        // Past the first three: every customer keeps returning, as after the rush hour.
+        m.customerCount = 10;
+        foreach (var c in m.customerHolder) c.SetActive(true);
+        // Hearts never run out here, so the run goes on for the whole measure.
+        Engine.Step(600);
+
+        int frames = Minutes * 60 * 60;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        int allocatingFrames = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            // Nobody is served, so hearts run out; lift the failed dialog and keep the kitchen running.
+            if (Engine.Clock.TimeScale == 0) { Engine.Clock.TimeScale = 1; UiHandlerReset(); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Engine.Frame(1f / 60f);
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
+        }
+        clock.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Console.WriteLine($"kitchen: {frames} frames ({Minutes} simulated minutes, six customers) in {clock.Elapsed.TotalSeconds:F2} s");
+        Console.WriteLine($"kitchen: {frames / clock.Elapsed.TotalSeconds:F0} frames/s, {(double)bytes / frames:F1} bytes allocated per frame");
+        Console.WriteLine($"kitchen: {allocatingFrames} of {frames} frames allocated at all (arrivals, run-outs, log lines); {m.customerCount} patience routines started");
+    }
+
+    static void UiHandlerReset()
+    {
+        var ui = Tidewater.Game.Progression.UiHandler._instance!;
+        ui.FailPanel.SetActive(false);
+        ui.IsPaused = false;
+    }
+}
