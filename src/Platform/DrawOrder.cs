@@ -35,7 +35,8 @@ public sealed class DrawOrder
         var canvas = o.GetComponent<Canvas>();
         if (canvas != null && canvas.Enabled) { _canvases.Add((canvas, canvas.SortingOrder, seq++)); underCanvas = true; }
         if (!underCanvas && o.GetComponent<SpriteRenderer>() is { Enabled: true } sr) Sprites.Add(sr);
-        foreach (var ch in o.Children) Walk(ch, underCanvas, ref seq);
+        // Index loops: this runs for every hover test, and an interface foreach would allocate per object.
+        for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), underCanvas, ref seq);
     }
 
     void AddUi(SceneObject o, Canvas layer)
@@ -43,7 +44,7 @@ public sealed class DrawOrder
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<Canvas>() is { Enabled: true } c && c != layer) return; // drawn as its own layer
         Ui.Add(o);
-        foreach (var ch in o.Children) AddUi(ch, layer);
+        for (int i = 0; i < o.ChildCount; i++) AddUi(o.GetChild(i), layer);
     }
 
     /// <summary>The object's rectangle in design pixels (centre, size) for UI objects.</summary>

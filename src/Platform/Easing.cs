@@ -1,6 +1,8 @@
 namespace Tidewater.Platform;
 
-public enum Ease { Linear, EaseIn, EaseOut, EaseInOut, Sine, BounceOut }
+/// <summary>Easing curves. <see cref="Swell"/> rises from 0 to 1 at mid-play and falls back to 0, so a Once tween with it
+/// ends exactly where it began (a wave that rises and settles, a pulse).</summary>
+public enum Ease { Linear, EaseIn, EaseOut, EaseInOut, Sine, BounceOut, Swell }
 
 public static class Easing
 {
@@ -11,6 +13,7 @@ public static class Easing
         Ease.EaseInOut => t < 0.5f ? 2 * t * t : 1 - MathF.Pow(-2 * t + 2, 2) / 2,
         Ease.Sine => (1 - MathF.Cos(t * MathF.PI)) / 2,
         Ease.BounceOut => Bounce(t),
+        Ease.Swell => MathF.Sin(t * MathF.PI),
         _ => t,
     };
 

@@ -133,14 +133,37 @@ public sealed class Input
             if (o.GetComponent<BoxCollider2D>() is { Enabled: true } col && col.Contains(world)) return o;
         }
         // Colliders without a sprite still take pointer events.
-        var bare = Engine.Scenes.FindObject(x => x.ActiveInHierarchy && x.GetComponent<SpriteRenderer>() == null && !x.IsUi && x.GetComponent<BoxCollider2D>() is { Enabled: true } c && c.Contains(world));
-        return bare;
+        return BareCollider(Engine.Scenes.Current, world) ?? BareCollider(Engine.Scenes.Persistent, world);
+    }
+
+    // A plain walk rather than a predicate: a lambda capturing the point would allocate on every hover test.
+    static SceneObject? BareCollider(Scene scene, Vector3 world)
+    {
+        foreach (var root in scene.Roots)
+        {
+            var hit = BareCollider(root, world);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static SceneObject? BareCollider(SceneObject o, Vector3 world)
+    {
+        if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() != null) return null; // UI has no colliders of its own
+        if (o.GetComponent<SpriteRenderer>() == null && o.GetComponent<BoxCollider2D>() is { Enabled: true } c && c.Contains(world)) return o;
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            var hit = BareCollider(o.GetChild(i), world);
+            if (hit != null) return hit;
+        }
+        return null;
     }
 
     static bool HasHandler(SceneObject o)
     {
-        foreach (var c in o.Components)
-            if (c.IsActiveAndEnabled && (c is IPointerClickHandler || c is IPointerDownHandler || c is IPointerUpHandler || c is IDragHandler)) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is var c && c.IsActiveAndEnabled && (c is IPointerClickHandler || c is IPointerDownHandler || c is IPointerUpHandler || c is IDragHandler)) return true;
         return false;
     }
 }

@@ -23,9 +23,9 @@ public sealed class Scene
     static SceneObject? Find(SceneObject o, Predicate<SceneObject> match)
     {
         if (match(o)) return o;
-        foreach (var ch in o.Children)
+        for (int i = 0; i < o.ChildCount; i++)
         {
-            var f = Find(ch, match);
+            var f = Find(o.GetChild(i), match);
             if (f != null) return f;
         }
         return null;

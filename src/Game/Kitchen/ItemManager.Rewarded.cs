@@ -1,0 +1,19 @@
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Kitchen;
+
+// The rewarded bonus: a watched video raises the level number by one. The experience bar and the range of ordered
+// dishes stay as they are; both move on with the next level-up earned by serving.
+public sealed partial class ItemManager
+{
+    public void rewardedBonus()
+    {
+        int level = Engine.Prefs.GetInt("xpLevelNum") + 1;
+        Engine.Prefs.SetInt("xpLevelNum", level);
+        if (level >= 1 && level <= xpLevelParticles.Length) xpLevelParticles[level - 1].SetActive(true);
+        if (level < 2 || level > TopExperienceLevel) return;
+        Engine.Prefs.SetInt(StageFlag(level), 1);
+        Engine.Prefs.SetInt(StageFlag(level - 1), 0);
+        if (level == 2) Engine.Prefs.SetInt("Levels", 1);
+    }
+}

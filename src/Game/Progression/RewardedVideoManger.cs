@@ -1,0 +1,85 @@
+using Tidewater.Game.Kitchen;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Progression;
+
+/// <summary>The rewarded-video offer: a watched video grants one experience level at once. The offer freezes the game
+/// while it is open; no completed video means the panel stays until the player declines it.</summary>
+public sealed class RewardedVideoManger : Component
+{
+    public static RewardedVideoManger? instance;
+
+    /// <summary>Ad scene index of the rewarded placement.</summary>
+    public const int RewardedPlacement = 2;
+    /// <summary>The highest level number: there is no level the bonus could grant above it.</summary>
+    public const int TopLevel = 10;
+
+    public SceneObject RewardPanel = null!;
+    /// <summary>The HUD button that offers the video; held back at the top level.</summary>
+    public Button offerButton = null!;
+    /// <summary>Shown instead of the offer at the top level, saying why there is none.</summary>
+    public SceneObject topLevelNote = null!;
+
+    protected override void OnEnable() => Engine.Ads.RewardedCompleted += CompleteReward;
+    protected override void OnDisable() => Engine.Ads.RewardedCompleted -= CompleteReward;
+
+    protected override void Start()
+    {
+        instance = this;
+        Engine.Ads.LoadRewarded(RewardedPlacement);
+        RefreshOffer();
+    }
+
+    // Levels also rise by serving, so the offer follows the stored level number every frame.
+    protected override void Update() => RefreshOffer();
+
+    static bool AtTopLevel => Engine.Prefs.GetInt("xpLevelNum") >= TopLevel;
+
+    void RefreshOffer()
+    {
+        bool top = AtTopLevel;
+        if (offerButton != null) offerButton.Interactable = !top;
+        if (topLevelNote != null && topLevelNote.ActiveSelf != top) topLevelNote.SetActive(top);
+    }
+
+    public void ShowPanel()
+    {
+        if (AtTopLevel) return;
+        RewardPanel.SetActive(true);
+        Engine.Clock.TimeScale = 0f;
+    }
+
+    public void Show() => Engine.Ads.ShowRewarded(RewardedPlacement);
+
+    public void OnNo()
+    {
+        RewardPanel.SetActive(false);
+        Engine.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>Scene binding for the level-up dialogue's close: a granted bonus shows its level-up over the offer,
+    /// and closing that dialogue closes the offer with it.</summary>
+    public void HidePanel() => RewardPanel.SetActive(false);
+
+    public void CompleteReward()
+    {
+        Engine.Clock.TimeScale = 1f;
+        var kitchen = ItemManager._instance;
+        if (kitchen == null) return;
+        if (AtTopLevel)
+        {
+            // Nothing above the top level: the offer is held back there, and a video finished anyway grants nothing.
+            Log.Warning("rewarded video at the top level: no level to grant");
+            return;
+        }
+        Log.Info("Complete Reward start");
+        kitchen.rewardedBonus();
+        kitchen.itemsLockUnlock();
+
+        int level = Engine.Prefs.GetInt("xpLevelNum");
+        kitchen.ShowLevelBanner(level);
+        kitchen.customerCompleteSound.GetComponent<AudioSource>()?.Play();
+        if (level is 2 or 4 or 6 or 8 or 10 && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
+        Log.Info("Complete Reward Complete");
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tidewater.Game.Progression;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// Progression's bindings, run after every area has built its objects: the reaction bubbles go away on their own after
+// a moment (through emojiScript), and the level-up dialogue's close also closes a rewarded offer under it. Also the
+// small look helpers of the progression areas: a dim, a cream card and a big pill button.
+public static partial class GameplayBuilder
+{
+    // How long a reaction bubble stays over its customer's order bubble before it fades.
+    const float ReactionShownSeconds = 2.2f, ReactionFadeSeconds = 0.35f;
+
+    static partial void BindProgression(KitchenLayout k)
+    {
+        var m = k.Manager;
+        var emoji = k.Controller.GetComponent<emojiScript>();
+        if (emoji != null && m.orderHolders.Length >= 6 && m.orderHolders[0].ChildCount > 14)
+        {
+            Action[][] hides =
+            [
+                [emoji.likeIt1, emoji.likeIt2, emoji.likeIt3, emoji.likeIt4, emoji.likeIt5, emoji.likeIt6],
+                [emoji.soso1, emoji.soso2, emoji.soso3, emoji.soso4, emoji.soso5, emoji.soso6],
+                [emoji.hateIt1, emoji.hateIt2, emoji.hateIt3, emoji.hateIt4, emoji.hateIt5, emoji.hateIt6],
+            ];
+            string[] sounds = ["chime_happy", "tone_soso", "grumble"];
+            emoji.likeIt = new SceneObject[6]; emoji.soso = new SceneObject[6]; emoji.hateIt = new SceneObject[6];
+            SceneObject[][] kinds = [emoji.likeIt, emoji.soso, emoji.hateIt];
+            for (int kind = 0; kind < 3; kind++)
+                for (int s = 0; s < 6; s++)
+                {
+                    var bubble = m.orderHolders[s].GetChild(12 + kind);
+                    kinds[kind][s] = bubble;
+                    ReactionLife(bubble, sounds[kind], hides[kind][s]);
+                }
+        }
+
+        var rewarded = k.Controller.GetComponent<RewardedVideoManger>();
+        if (rewarded != null && m.xpDialogue != null)
+            m.xpDialogue.GetChild(1).GetComponent<Button>()?.OnClick.Add(rewarded.HidePanel);
+    }
+
+    /// <summary>A reaction pops up with its sound, stays a moment, fades, and then emojiScript hides it.</summary>
+    static void ReactionLife(SceneObject bubble, string sound, Action hidden)
+    {
+        var pop = bubble.AddComponent<ScaleTween>();
+        pop.From = new Vector3(0.5f, 0.5f, 1); pop.To = Vector3.One; pop.Duration = 0.3f; pop.Ease = Ease.BounceOut;
+        var fade = bubble.AddComponent<AlphaTween>();
+        fade.From = 1f; fade.To = 0f; fade.Delay = ReactionShownSeconds; fade.Duration = ReactionFadeSeconds;
+        fade.OnFinished.Add(hidden);
+        var voice = bubble.AddComponent<AudioSource>();
+        voice.Clip = sound; voice.PlayOnAwake = true;
+        bubble.AddComponent<Tidewater.Game.Cooking.ReplayOnShow>();
+    }
+
+    /// <summary>A full-screen dim that swallows taps on what is under it.</summary>
+    static Image ProgressionDim(string name, SceneObject parent, float alpha)
+    {
+        var dim = Ui.Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
+        dim.Color = Color.White.WithAlpha(alpha);
+        return dim;
+    }
+
+    /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs.</summary>
+    static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body)
+    {
+        var card = Ui.Picture(name, parent, "ui/dialog_panel", x, y, w, h).GameObject;
+        Ui.Label("Title", card, title, 0, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
+        Ui.Label("Body", card, body, 0, 8, w - 100, h - 190, 32, false, Palette.Ink);
+        return card;
+    }
+
+    static Button ProgressionButton(string name, SceneObject parent, string art, float x, float y, Action click, string label, float w = 320, float h = 98)
+    {
+        var b = Ui.Button(name, parent, art, x, y, click, w, h, label: label);
+        return b;
+    }
+
+    /// <summary>A pointer that bobs towards its target, slowly enough to read as a gesture rather than a flash.</summary>
+    static SceneObject Pointer(string name, SceneObject parent, string art, Vector2 at, float rotation, Vector2 nudge)
+    {
+        var p = Ui.Picture(name, parent, art, at.X, at.Y).GameObject;
+        p.Rotation = rotation;
+        var bob = p.AddComponent<PositionTween>();
+        bob.From = new Vector3(at.X, at.Y, 0); bob.To = new Vector3(at.X + nudge.X, at.Y + nudge.Y, 0);
+        bob.Duration = 0.7f; bob.Ease = Ease.Sine; bob.Style = TweenStyle.PingPong;
+        return p;
+    }
+}

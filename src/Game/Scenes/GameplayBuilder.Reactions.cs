@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tidewater.Game.Cooking;
+using Tidewater.Game.Progression;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// Reactions and experience: the captions and confetti of a good hand-over, the sound of a completed order, the
+// experience tables, the level-up dialogue with one banner per level and the star bursts around the level badge.
+public static partial class GameplayBuilder
+{
+    // Experience a like / so-so adds at levels 1..10. Early levels come after a handful of good plates (four likes at
+    // level 1), later ones take a little longer; a so-so is worth about half a like.
+    static readonly float[] LikeItValues = [0.26f, 0.22f, 0.2f, 0.18f, 0.16f, 0.15f, 0.14f, 0.13f, 0.12f, 0.1f];
+    static readonly float[] SosoValues = [0.12f, 0.1f, 0.09f, 0.08f, 0.07f, 0.07f, 0.06f, 0.06f, 0.05f, 0.05f];
+
+    const float CaptionY = -70, LevelBadgeX = -250;
+    const int LevelCount = 10, ConfettiPieces = 36;
+
+    static partial void BuildReactions(KitchenLayout k)
+    {
+        var m = k.Manager;
+        k.Controller.AddComponent<emojiScript>(); // its bubbles are bound once the order bubbles exist
+        m.likeItValue = (float[])LikeItValues.Clone();
+        m.sosoValue = (float[])SosoValues.Clone();
+
+        var complete = Ui.Node("CustomerCompleteSound", k.Controller);
+        var coin = complete.AddComponent<AudioSource>();
+        coin.Clip = "coin";
+        m.customerCompleteSound = complete;
+
+        m.celeberations = Confetti(k.Hud);
+        m.great = Caption(k.Hud, "Great", "ui/caption_great", "Great!");
+        m.ohh = Caption(k.Hud, "Ohh", "ui/caption_ohh", "Ohh...");
+        m.opps = Caption(k.Hud, "Opps", "ui/caption_opps", "Oops!");
+
+        m.xpLevelParticles = new SceneObject[LevelCount];
+        for (int l = 1; l <= LevelCount; l++) m.xpLevelParticles[l - 1] = StarBurst(k.Hud, l, m.xpLevelParticlesNumbers);
+
+        m.xpDialogue = LevelUpDialogue(k);
+    }
+
+    static SceneObject Caption(SceneObject hud, string name, string art, string text)
+    {
+        var caption = Ui.Picture(name, hud, art, 0, CaptionY).GameObject;
+        var label = Ui.Label("Text", caption, text, 0, -4, 400, 100, 64, true, Palette.Cream);
+        label.Outline = Palette.Ink;
+        var pop = caption.AddComponent<ScaleTween>();
+        pop.From = new Vector3(0.4f, 0.4f, 1); pop.To = Vector3.One; pop.Duration = 0.35f; pop.Ease = Ease.BounceOut;
+        caption.AddComponent<ReplayOnShow>();
+        caption.SetActive(false);
+        return caption;
+    }
+
+    /// <summary>Paper strips and stars drifting down over the kitchen; each loops from above the screen to below it, so
+    /// the restart is never seen.</summary>
+    static SceneObject Confetti(SceneObject hud)
+    {
+        var root = Ui.Node("Celeberations", hud);
+        Color[] colours = [Palette.Awning, Palette.Sea, Palette.Leaf, Palette.Warning, Palette.Cream];
+        var rng = new Random(7); // a fixed scatter: the same shower every time
+        for (int i = 0; i < ConfettiPieces; i++)
+        {
+            float x = -900 + 1800f * i / ConfettiPieces + rng.Next(-30, 30);
+            SceneObject piece = i % 4 == 0
+                ? Ui.Picture("Star", root, "ui/star_particle", x, 0, 40, 40).GameObject
+                : Ui.Rect("Strip", root, colours[i % colours.Length], x, 0, 14, 26).GameObject;
+            var fall = piece.AddComponent<PositionTween>();
+            fall.From = new Vector3(x, -600, 0); fall.To = new Vector3(x + rng.Next(-120, 120), 600, 0);
+            fall.Duration = 3.2f + (float)rng.NextDouble() * 2f; fall.Style = TweenStyle.Loop;
+            fall.SetFactor((float)rng.NextDouble() * 0.5f);
+            var spin = piece.AddComponent<RotationTween>();
+            spin.From = -40; spin.To = 40; spin.Duration = 0.9f + (float)rng.NextDouble(); spin.Style = TweenStyle.PingPong; spin.Ease = Ease.Sine;
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Stars flying out of the level badge on reaching <paramref name="level"/>: more stars the higher the
+    /// level. When they have faded the scene clears them and refreshes the level number.</summary>
+    static SceneObject StarBurst(SceneObject hud, int level, Action done)
+    {
+        var root = Ui.Node("LevelParticles" + level, hud, LevelBadgeX, HudY);
+        int stars = 6 + level;
+        for (int i = 0; i < stars; i++)
+        {
+            float angle = MathF.PI * 2 * i / stars;
+            var star = Ui.Picture("Star", root, "ui/star_particle", 0, 0, 44, 44).GameObject;
+            var fly = star.AddComponent<PositionTween>();
+            fly.From = Vector3.Zero; fly.To = new Vector3(MathF.Cos(angle) * 190, MathF.Sin(angle) * 120 + 60, 0);
+            fly.Duration = 1.2f; fly.Ease = Ease.EaseOut;
+            var fade = star.AddComponent<AlphaTween>();
+            fade.From = 1; fade.To = 0; fade.Delay = 0.9f; fade.Duration = 0.7f;
+            if (i == 0) fade.OnFinished.Add(done);
+        }
+        root.AddComponent<ReplayOnShow>();
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The level-up dialogue. Its child 0 holds the banners: 0 the panel, 1 the title, then child L+1 the banner
+    /// of level L (1..10), each naming the dish that level opens. Child 1 is the button that closes it.</summary>
+    static SceneObject LevelUpDialogue(KitchenLayout k)
+    {
+        var root = ProgressionDim("XpDialogue", k.Dialogs, 0.6f).GameObject;
+        var fanfare = root.AddComponent<AudioSource>();
+        fanfare.Clip = "fanfare_levelup"; fanfare.PlayOnAwake = true;
+
+        var banners = Ui.Node("Banners", root, 0, 10);
+        Ui.Picture("Panel", banners, "ui/dialog_panel", 0, 0, 1000, 620);
+        Ui.Label("Title", banners, "Level up!", 0, -210, 800, 80, 64, true, Palette.Ink);
+        for (int level = 1; level <= LevelCount; level++)
+        {
+            var banner = Ui.Node("Level" + level, banners);
+            var ribbon = Ui.Picture("Ribbon", banner, "ui/level_banner", 0, -80).GameObject;
+            var title = Ui.Label("Level", ribbon, "Level " + level, 0, -10, 560, 90, 60, true, Palette.Cream);
+            title.Outline = Palette.Ink;
+            // Level 1 opens the first two dishes; every later level opens the dish with its own number.
+            string what = level == 1 ? "Fish and Leg Piece are on the menu." : DishTable.Rows[level].Name + " is now on the menu!";
+            string icon = "dishes/icon_" + DishTable.Rows[level == 1 ? 1 : level].Stem;
+            Ui.Picture("Dish", banner, icon, -300, 80, 120, 120);
+            Ui.Label("NewDish", banner, what, 70, 80, 640, 110, 40, true, Palette.Ink).Align = TextAlign.Left;
+            banner.SetActive(false);
+        }
+        var next = ProgressionButton("Next", root, "ui/button_green", 0, 230, k.Manager.xpLevelNextButton, "Yay!");
+        next.ClickSound = "tap";
+        root.SetActive(false);
+        return root;
+    }
+}

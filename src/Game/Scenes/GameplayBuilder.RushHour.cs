@@ -1,0 +1,40 @@
+using Tidewater.Game.Progression;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+// Rush hour: the popup that offers it once the first three guests are done, the big countdown clock, and the
+// 30-second period that the countdown starts.
+public static partial class GameplayBuilder
+{
+    static partial void BuildRushHour(KitchenLayout k)
+    {
+        var m = k.Manager;
+        // Kept on the controller's object: the period's routine must outlive the countdown, which hides itself.
+        k.Controller.AddComponent<FinishRushHour>();
+
+        var popup = ProgressionDim("RushHourPopup", k.Dialogs, 0.6f).GameObject;
+        var jingle = popup.AddComponent<AudioSource>();
+        jingle.Clip = "jingle_rush"; jingle.PlayOnAwake = true;
+        var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!",
+            "");
+        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -90, 400, 300);
+        Ui.Label("Body", card, "Six hungry guests are on their way. When the clock runs out, serve as fast as you can!", 0, 110, 960, 110, 34, false, Palette.Ink);
+        ProgressionButton("Start", card, "ui/button_green", 0, 245, m.startButton, "Start");
+        popup.SetActive(false);
+        m.rushHourPopup = popup;
+
+        // The countdown: a big clock in the middle of the empty counter.
+        var timer = Ui.Node("RushHourTimer", k.Hud, 0, -40, 360, 360);
+        var clock = Ui.Picture("Clock", timer, "ui/rush_clock", 0, 0, 360, 360).GameObject;
+        var text = Ui.Label("Time", clock, "01:00", 0, 18, 300, 110, 84, true, Palette.Ink);
+        Ui.Label("Caption", timer, "Rush hour in", 0, -225, 600, 70, 48, true, Palette.Cream).Outline = Palette.Ink;
+        var tick = timer.AddComponent<AudioSource>();
+        tick.Clip = "tick";
+        var countdown = timer.AddComponent<timming>();
+        countdown.textTime = text;
+        timer.AddComponent<CountdownTicker>();
+        timer.SetActive(false);
+        m.rushHourTimer = timer;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tidewater.Platform;
+using Xunit;
+
+namespace Tidewater.Tests.Platform;
+
+public class InputRoutingTests
+{
+    static readonly Vector2 Centre = new(960, 540);
+
+    /// <summary>A button in the middle of a canvas, optionally under a blocker image drawn after it.</summary>
+    static (Button button, SceneObject blocker, Func<int> clicks) Build(bool blockerRaycast, bool blockerShown, bool blockerOnTopCanvas = false)
+    {
+        Engine.Boot();
+        Button b = null!;
+        SceneObject blocker = null!;
+        int clicks = 0;
+        Engine.Scenes.LoadAdHoc("t", _ =>
+        {
+            var canvas = Canvas("Canvas", 0);
+            var o = new SceneObject("Button", canvas) { Size = new Vector2(200, 100) };
+            o.AddComponent<Image>();
+            b = o.AddComponent<Button>();
+            b.OnClick.Add(() => clicks++);
+            var layer = blockerOnTopCanvas ? Canvas("Dialogs", 5) : canvas;
+            blocker = new SceneObject("Dim", layer) { Size = new Vector2(1920, 1080) };
+            blocker.AddComponent<Image>().RaycastTarget = blockerRaycast;
+            blocker.SetActive(blockerShown);
+        });
+        Engine.Step();
+        return (b, blocker, () => clicks);
+    }
+
+    static SceneObject Canvas(string name, int order)
+    {
+        var c = new SceneObject(name) { LocalPosition = new Vector3(Centre, 0), Size = new Vector2(1920, 1080) };
+        c.AddComponent<Canvas>().SortingOrder = order;
+        return c;
+    }
+
+    static void Tap(Vector2 at)
+    {
+        Engine.Input.FeedPointer(at, true); Engine.Step();
+        Engine.Input.FeedPointer(at, false); Engine.Step();
+    }
+
+    [Theory]
+    [InlineData(true, true, false, 0)]   // a visible blocker swallows the click
+    [InlineData(true, true, true, 0)]    // also from a canvas sorted above
+    [InlineData(true, false, false, 1)]  // hidden: the button gets it
+    [InlineData(false, true, false, 1)]  // a picture that is not a raycast target lets it through
+    public void A_click_reaches_the_button_only_when_nothing_visible_blocks_it(bool raycast, bool shown, bool topCanvas, int expected)
+    {
+        var (_, _, clicks) = Build(raycast, shown, topCanvas);
+        Tap(Centre);
+        Assert.Equal(expected, clicks());
+    }
+
+    [Fact]
+    public void A_non_interactable_or_hidden_button_does_nothing_and_a_miss_does_nothing()
+    {
+        var (b, _, clicks) = Build(true, false);
+        b.Interactable = false;
+        Tap(Centre);
+        b.Interactable = true;
+        Tap(new Vector2(10, 10));
+        b.GameObject.SetActive(false);
+        Tap(Centre);
+        Assert.Equal(0, clicks());
+    }
+
+    [Fact]
+    public void Press_and_release_must_land_on_the_same_object()
+    {
+        var (_, _, clicks) = Build(true, false);
+        Engine.Input.FeedPointer(Centre, true); Engine.Step();
+        Engine.Input.FeedPointer(new Vector2(10, 10), false); Engine.Step();
+        Assert.Equal(0, clicks());
+    }
+
+    [Fact]
+    public void A_click_on_a_child_without_a_handler_goes_to_the_parent_button()
+    {
+        var (b, _, clicks) = Build(true, false);
+        var icon = new SceneObject("Icon", b.GameObject) { Size = new Vector2(50, 50) };
+        icon.AddComponent<Image>();
+        Tap(Centre);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
+    public void The_back_key_is_down_for_one_frame()
+    {
+        Engine.Boot();
+        var seen = new List<bool>();
+        Engine.Scenes.LoadAdHoc("t", _ => new SceneObject("k").AddComponent<KeyProbe>().Seen = seen);
+        Engine.Step();
+        Engine.Input.FeedKey(Key.Back);
+        Engine.Step(2);
+        Assert.Equal([false, true, false], seen);
+    }
+
+    sealed class KeyProbe : Component
+    {
+        public List<bool> Seen = null!;
+        protected override void Update() => Seen.Add(Engine.Input.BackKeyDown);
+    }
+}

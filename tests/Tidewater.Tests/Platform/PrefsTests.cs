@@ -1,0 +1,134 @@
+using Tidewater.Platform;
+using Xunit;
+
+namespace Tidewater.Tests.Platform;
+
+public class PrefsTests
+{
+    [Fact]
+    public void Values_survive_a_reopen()
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path);
+        p.SetInt("xpLevelNum", 4);
+        p.SetFloat("fillAmount", 0.35f);
+        p.SetFloat("odd", float.NaN);
+        p.SetInt("gone", 1);
+        p.DeleteKey("gone");
+        p.Save();
+
+        var again = Prefs.Open(dir.Path);
+        Assert.Equal(4, again.GetInt("xpLevelNum"));
+        Assert.Equal(0.35f, again.GetFloat("fillAmount"));
+        Assert.True(float.IsNaN(again.GetFloat("odd")));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.Equal(0, again.GetInt("fillAmount")); // a float read as an int is missing
+    }
+
+    [Fact]
+    public void The_frame_loop_saves_at_the_end_of_a_frame_that_changed_something()
+    {
+        using var dir = new TempDir();
+        Engine.Boot(new EngineOptions { DataDir = dir.Path });
+        Engine.Scenes.LoadAdHoc("t", _ => { });
+        Engine.Prefs.SetInt("Tutorial", 1);
+        Assert.False(File.Exists(dir.File(Prefs.FileName)));
+        Engine.Step();
+        Assert.Equal(1, Prefs.Open(dir.Path).GetInt("Tutorial"));
+    }
+
+    public static TheoryData<string, byte[]> BadFiles => new()
+    {
+        { "truncated", "{\n  \"version\": 1,\n  \"ints\": {\n    \"xpLe"u8.ToArray() },
+        { "garbage", [0x00, 0xFF, 0x13, 0x37, 0xC3, 0x28, 0x7B, 0x7D] },
+        { "empty", [] },
+        { "wrong shape", "[1, 2, 3]"u8.ToArray() },
+        { "no tables", "{\"version\": 1, \"ints\": 5}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_moved_aside_with_a_warning_and_the_backup_is_used(string kind, byte[] content)
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path);
+        p.SetInt("xpLevelNum", 2);
+        p.Save();
+        p.SetInt("xpLevelNum", 3); // the previous good file becomes the backup
+        p.Save();
+        File.WriteAllBytes(dir.File(Prefs.FileName), content);
+        Log.Clear();
+
+        var reopened = Prefs.Open(dir.Path);
+
+        Assert.Equal(2, reopened.GetInt("xpLevelNum"));
+        Assert.Equal(1, Log.Count("[warning] prefs: "));
+        Assert.True(Log.Contains("moved aside as prefs.json.corrupt-"), kind);
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        // The restored state is written back as a good main file at the next save.
+        reopened.SaveIfDirty();
+        Assert.Equal(2, Prefs.Open(dir.Path).GetInt("xpLevelNum"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_way_is_moved_aside_too()
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path);
+        p.SetInt("a", 1); p.Save(); p.Save();
+        p.SetInt("a", 2); p.Save();
+        File.Delete(dir.File(Prefs.FileName));
+        Directory.CreateDirectory(dir.File(Prefs.FileName));
+        Log.Clear();
+        Assert.Equal(1, Prefs.Open(dir.Path).GetInt("a"));
+        Assert.True(Log.Contains("a folder is in the way"));
+    }
+
+    [Fact]
+    public void A_missing_main_file_is_restored_from_the_backup()
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path);
+        p.SetInt("a", 1); p.Save();
+        p.SetInt("a", 2); p.Save();
+        File.Delete(dir.File(Prefs.FileName));
+        Log.Clear();
+        Assert.Equal(1, Prefs.Open(dir.Path).GetInt("a"));
+        Assert.True(Log.Contains("[warning] prefs: "));
+    }
+
+    [Fact]
+    public void With_both_files_bad_the_game_starts_empty_with_a_warning()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File(Prefs.FileName), "{{{");
+        File.WriteAllText(dir.File(Prefs.FileName + ".bak"), "not json");
+        Log.Clear();
+        var p = Prefs.Open(dir.Path);
+        Assert.Empty(p.Keys);
+        Assert.True(Log.Contains("backup is unreadable too"));
+    }
+
+    [Fact]
+    public void A_first_start_with_no_files_is_quiet()
+    {
+        using var dir = new TempDir();
+        Log.Clear();
+        Assert.Empty(Prefs.Open(dir.Path).Keys);
+        Assert.Equal(0, Log.Warnings);
+    }
+
+    [Fact]
+    public void Entries_of_the_wrong_kind_are_skipped_with_a_warning_and_the_rest_kept()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File(Prefs.FileName), """{"version":1,"ints":{"a":1,"b":2.5,"c":"x"},"floats":{"f":0.5,"g":true}}""");
+        Log.Clear();
+        var p = Prefs.Open(dir.Path);
+        Assert.Equal((1, 0.5f), (p.GetInt("a"), p.GetFloat("f")));
+        Assert.False(p.HasKey("b") || p.HasKey("c") || p.HasKey("g"));
+        Assert.Equal(3, Log.Count("[warning] prefs: ignored"));
+    }
+}
