@@ -88,7 +88,7 @@ public sealed class ArtCache : IDisposable
     {
         int p = (int)MathF.Ceiling(pixels);
         if (p <= 16) return 16;
-        int step = p < 128 ? 16 : p < 512 ? 32 : p < 1024 ? 64 : 128;
+        int step = p < 32 ? 4 : p < 64 ? 8 : p < 128 ? 16 : p < 512 ? 32 : p < 1024 ? 64 : 128;
         return Math.Min(4096, (p + step - 1) / step * step);
     }
 
@@ -113,7 +113,8 @@ public sealed class ArtCache : IDisposable
 
     Task<SKSvg?> Document(string key) => _documents.GetOrAdd(key, k => new Lazy<Task<SKSvg?>>(() => Task.Run(() => Parse(k)))).Value;
 
-    static SKSvg? Parse(string key)
+    /// <summary>The parsed SVG of an art key, or null when the key has no art.</summary>
+    public static SKSvg? Parse(string key)
     {
         var bytes = ArtCatalog.Open(key);
         if (bytes == null) return null;
@@ -123,7 +124,7 @@ public sealed class ArtCache : IDisposable
     }
 
     /// <summary>Draws a picture stretched to w×h, as straight-alpha RGBA bytes.</summary>
-    internal static unsafe byte[] Rasterize(SKPicture picture, int w, int h)
+    public static unsafe byte[] Rasterize(SKPicture picture, int w, int h)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))

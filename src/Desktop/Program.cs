@@ -82,7 +82,8 @@ namespace Tidewater.Desktop
             if (!LoadStartScene(options)) return 2;
             var host = new HeadlessHost();
             if (options.Script != null) return new ScriptRunner(host, Console.Out).RunFile(options.Script);
-            host.Run(options.Frames);
+            // Fixed 1/60 s frames as fast as the machine runs them, until the game quits or the frames are done.
+            for (long n = 0; !App.QuitRequested && (options.Frames is not { } max || n < max); n++) host.Frame();
             Engine.Prefs.Save();
             return 0;
         }
