@@ -48,8 +48,9 @@ public sealed class AdOverlay
     {
         var centre = new Vector2(Camera.DesignWidth / 2, Camera.DesignHeight - BannerHeight / 2);
         paint.Rect(centre, new Vector2(Camera.DesignWidth, BannerHeight), Palette.Ink);
-        paint.Rect(centre + new Vector2(0, 3), new Vector2(Camera.DesignWidth, BannerHeight - 6), Palette.Cream);
-        paint.Rect(new Vector2(56, centre.Y), new Vector2(72, 72), Palette.Sea);
+        paint.Rect(centre + new Vector2(0, 2), new Vector2(Camera.DesignWidth, BannerHeight - 4), Palette.Cream);
+        paint.Rounded(new Vector2(64, centre.Y), new Vector2(64, 64), 32, Palette.Sea);
+        paint.Rounded(new Vector2(64, centre.Y + 4), new Vector2(36, 36), 18, Palette.Sand);
         paint.Text("banner", "Tidewater Kitchen — thanks for playing! New dishes every week at the seaside.", centre,
             new Vector2(Camera.DesignWidth - 240, BannerHeight), 34, false, Palette.Ink, TextAlign.Center, Color.Clear);
     }
@@ -62,10 +63,11 @@ public sealed class AdOverlay
         var bottomRight = view.ToDesign(windowSize);
         paint.Rect((topLeft + bottomRight) / 2, bottomRight - topLeft, Palette.Ink.WithAlpha(0.82f));
 
-        paint.Rect(CardCentre + new Vector2(0, 10), CardSize, Palette.Ink.WithAlpha(0.5f));
-        paint.Rect(CardCentre, CardSize, Palette.DeepSea);
-        paint.Rect(CardCentre, CardSize - new Vector2(16, 16), Palette.Cream);
-        paint.Rect(CardCentre + new Vector2(0, -CardSize.Y / 2 + 110), new Vector2(CardSize.X - 16, 204), Palette.Sea);
+        // Rounded, flat, a 4 px ink outline and one soft shadow, like the game's own panels.
+        paint.Rounded(CardCentre + new Vector2(0, 12), CardSize, 40, Palette.Ink.WithAlpha(0.45f));
+        paint.Rounded(CardCentre, CardSize, 40, Palette.Ink);
+        paint.Rounded(CardCentre, CardSize - new Vector2(8, 8), 36, Palette.Cream);
+        paint.Rounded(CardCentre + new Vector2(0, -CardSize.Y / 2 + 112), new Vector2(CardSize.X - 48, 180), 28, Palette.Sea);
         paint.Text("card-title", "Tidewater Kitchen", CardCentre + new Vector2(0, -CardSize.Y / 2 + 110), new Vector2(CardSize.X - 200, 120),
             72, true, Palette.Cream, TextAlign.Center, Palette.DeepSea);
 
@@ -85,12 +87,14 @@ public sealed class AdOverlay
             float done = Math.Clamp(card.Elapsed / LocalAdService.RewardedLength, 0, 1);
             var bar = new Vector2(CardSize.X - 200, 20);
             var barCentre = CardCentre + new Vector2(0, CardSize.Y / 2 - 150);
+            paint.Rounded(barCentre, bar + new Vector2(8, 8), 14, Palette.Ink);
             paint.Rect(barCentre, bar, Palette.Sand);
             paint.Picture("", barCentre, bar, Palette.Leaf, 0, ImageType.Filled, FillMethod.Horizontal, done);
         }
 
         var closeColor = card.CanClose ? Palette.Awning : Palette.Ink.WithAlpha(0.3f);
-        paint.Rect(CloseCentre, CloseSize, closeColor);
+        paint.Rounded(CloseCentre, CloseSize + new Vector2(8, 8), 48, Palette.Ink);
+        paint.Rounded(CloseCentre, CloseSize, 44, closeColor);
         string label = card.CanClose ? "×" : ((int)MathF.Ceiling(LocalAdService.InterstitialCloseDelay - card.Elapsed)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         paint.Text("card-close", label, CloseCentre, CloseSize, 56, true, Palette.Cream, TextAlign.Center, Color.Clear);
     }

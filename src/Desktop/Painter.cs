@@ -46,6 +46,16 @@ public sealed class Painter
     public void Rect(Vector2 centre, Vector2 size, Color color, float rotation = 0) =>
         Quad(White, new Rectangle(0, 0, 1, 1), centre, size, rotation, color);
 
+    /// <summary>A flat rectangle with rounded corners (radius in design pixels), for the host's own cards.</summary>
+    public void Rounded(Vector2 centre, Vector2 size, float radius, Color color)
+    {
+        var s = View.Scale;
+        var c = View.ToScreen(centre);
+        var rec = new Rectangle(MathF.Round(c.X - size.X * s / 2), MathF.Round(c.Y - size.Y * s / 2), MathF.Round(size.X * s), MathF.Round(size.Y * s));
+        float roundness = Math.Clamp(radius * 2 / Math.Max(1, Math.Min(size.X, size.Y)), 0, 1);
+        Raylib.DrawRectangleRounded(rec, roundness, 12, ToRaylib(color));
+    }
+
     /// <summary>A picture of an art key ("" is a flat rectangle), optionally filled only in part.</summary>
     public void Picture(string key, Vector2 centre, Vector2 size, Color color, float rotation = 0,
         ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fill = 1, bool flipX = false, bool flipY = false)
@@ -115,14 +125,19 @@ public sealed class Painter
         float half_w = size.X * s / 2f, half_h = size.Y * s / 2f;
         float rad = rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         var col = ToRaylib(color);
-        Rlgl.SetTexture(tex.Id);
+        // Mode first, then texture: rlgl's Begin resets the batch's texture when the mode changes.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         for (int i = 0; i + 1 < n; i++)
         {
             // Screen y points down, so a counter-clockwise triangle (front-facing for raylib) lists the later point first.
             Vertex(Vector2.Zero); Vertex(pts[i + 1]); Vertex(pts[i]);
         }
+        Rlgl.End();
+        // Leave the batch in quad mode with its default texture, so the next picture (even of this same texture)
+        // starts a draw of its own instead of inheriting the triangle mode.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
@@ -159,7 +174,8 @@ public sealed class Painter
         float total = lineHeight * layout.Lines.Count;
         var c = View.ToScreen(centre);
         float left = c.X - size.X * s / 2f, right = c.X + size.X * s / 2f;
-        float top = c.Y - total / 2f;
+        // Glyphs fill the top font-size pixels of each line; centre them in the line's height.
+        float top = c.Y - total / 2f + (lineHeight - px) / 2f;
         var ink = ToRaylib(color);
         var rim = ToRaylib(outline with { A = outline.A * color.A });
         int r = Math.Max(1, (int)MathF.Round(px / 14f));

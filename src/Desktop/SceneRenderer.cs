@@ -57,7 +57,8 @@ public sealed class SceneRenderer
         var (centre, size) = DrawOrder.UiRect(o);
         if (image is { Enabled: true })
         {
-            var color = image.Color * Tint(o);
+            var tint = Tint(o);
+            var color = image.Color * tint;
             var sprite = image.Sprite;
             var drawSize = size;
             if (image.PreserveAspect && sprite is { Width: > 0, Height: > 0 })
@@ -66,6 +67,15 @@ public sealed class SceneRenderer
                 drawSize = new Vector2(sprite.Width * k, sprite.Height * k);
             }
             _paint.Picture(sprite?.Key ?? "", centre, drawSize, color, o.Rotation, image.Type, image.FillMethod, image.FillAmount);
+            // A tint above 1 lightens: the picture once more, added on top at the excess strength.
+            float lift = Math.Max(tint.R, Math.Max(tint.G, tint.B)) - 1f;
+            if (lift > 0.001f)
+            {
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                _paint.Picture(sprite?.Key ?? "", centre, drawSize, image.Color with { A = image.Color.A * Math.Min(1f, lift) }, o.Rotation,
+                    image.Type, image.FillMethod, image.FillAmount);
+                Raylib.EndBlendMode();
+            }
             LastDrawn++;
         }
         if (text is { Enabled: true })

@@ -11,8 +11,9 @@ public sealed class Tooltip
     SceneObject? _over;
     double _since;
 
-    public void Draw(Painter paint, Vector2 pointer, double now)
+    public void Draw(Painter paint, double now)
     {
+        var pointer = Engine.Input.PointerPosition;
         var hovered = Engine.Input.Hovered;
         if (hovered != _over) { _over = hovered; _since = now; }
         if (hovered?.GetComponent<Button>() is not { Tooltip: { Length: > 0 } tip } || now - _since < Delay) return;
@@ -21,9 +22,9 @@ public sealed class Tooltip
         var centre = pointer + new Vector2(24 + w / 2, 36 + h / 2);
         centre.X = Math.Clamp(centre.X, w / 2 + 8, Camera.DesignWidth - w / 2 - 8);
         if (centre.Y + h / 2 > Camera.DesignHeight - 8) centre.Y = pointer.Y - 24 - h / 2;
-        paint.Rect(centre + new Vector2(0, 4), new Vector2(w, h), Palette.Ink.WithAlpha(0.35f));
-        paint.Rect(centre, new Vector2(w, h), Palette.Ink);
-        paint.Rect(centre, new Vector2(w - 4, h - 4), Palette.Cream);
+        paint.Rounded(centre + new Vector2(0, 5), new Vector2(w, h), 14, Palette.Ink.WithAlpha(0.35f));
+        paint.Rounded(centre, new Vector2(w, h), 14, Palette.Ink);
+        paint.Rounded(centre, new Vector2(w - 6, h - 6), 11, Palette.Cream);
         paint.Text(this, tip, centre, new Vector2(w, h), FontSize, false, Palette.Ink, TextAlign.Center, Color.Clear);
     }
 }

@@ -163,8 +163,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _paint.View = Viewport.Fit(w, h);
         Raylib.ClearBackground(Painter.ToRaylib(Border));
         _scene.Draw();
-        var pointer = _paint.View.ToDesign(Raylib.GetMousePosition());
-        _tooltip.Draw(_paint, pointer, _clock.Elapsed.TotalSeconds);
+        _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
         _ads.Draw(_paint, new Vector2(w, h));
     }
 
