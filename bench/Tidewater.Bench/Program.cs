@@ -1,18 +1,23 @@
 // Benchmarks: `dotnet run -c Release --project bench/Tidewater.Bench -- <name>`; with no name it lists them.
+// Each row is a name and what runs it; add a row for a new benchmark.
 using Tidewater.Bench;
 
-var benchmarks = new (string name, string about, Func<int> run)[]
+var benchmarks = new (string name, string what, Func<string[], int> run)[]
 {
-    ("scheduler", "scheduler cost per frame with 10,000 pending routines and delayed calls", SchedulerBench.Run),
-    ("headless-fps", "headless frames per second, 500 objects, 200 tweens, 100 routines (target >= 20,000)", HeadlessBench.RunFps),
-    ("headless-alloc", "bytes allocated per frame in steady state over 10,000 frames (target 0)", HeadlessBench.RunAlloc),
+    ("scheduler", "scheduler cost per frame with 10,000 pending routines and delayed calls", _ => SchedulerBench.Run()),
+    ("headless-fps", "headless frames per second, 500 objects, 200 tweens, 100 routines (target >= 20,000)", _ => HeadlessBench.RunFps()),
+    ("headless-alloc", "bytes allocated per frame in steady state over 10,000 frames (target 0)", _ => HeadlessBench.RunAlloc()),
+    ("cooking", "kitchen while cooking: flames on, paused, and ten minutes of dishes: frames/s, bytes/frame, pending routines", _ => CookingBench.Run()),
+    ("window-render", "window: our renderer vs a bare raylib loop, 200 textured sprites (needs a display)", WindowRenderBench.Run),
+    ("startup", "window: process start to first drawn frame, the game vs a bare raylib window (needs a display)", StartupBench.Run),
+    (StartupBench.BareWindowName, "helper for startup: a bare raylib window that prints a line after its first frame", BareWindow.Run),
 };
 
-var chosen = benchmarks.FirstOrDefault(b => args.Length > 0 && b.name == args[0]);
-if (chosen.run == null)
+var pick = args.Length > 0 ? benchmarks.FirstOrDefault(b => b.name == args[0]) : default;
+if (pick.run == null)
 {
     Console.WriteLine("benchmarks:");
-    foreach (var b in benchmarks) Console.WriteLine($"  {b.name,-16} {b.about}");
-    return args.Length == 0 ? 0 : 2;
+    foreach (var b in benchmarks) Console.WriteLine($"  {b.name,-16} {b.what}");
+    return args.Length > 0 ? 2 : 0;
 }
-return chosen.run();
+return pick.run(args[1..]);

@@ -1,1 +1,122 @@
-System.Console.WriteLine("hi");
+using System.Globalization;
+using Tidewater.Desktop;
+using Tidewater.Desktop.Scripting;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop
+{
+    /// <summary>Start-up: read the command line, find the data folder, boot the engine, load the first scene and hand
+    /// over to the window or the headless loop. A crash ends with one [error] line and exit code 1.</summary>
+    public static class Program
+    {
+        /// <summary>Frames before the screenshot when no --frames was given.</summary>
+        public const int DefaultScreenshotFrame = 60;
+
+        public static int Main(string[] args)
+        {
+            var options = CommandLine.Parse(args, out var error);
+            if (options == null)
+            {
+                Console.Error.WriteLine("TidewaterKitchen: " + error + " (see --help)");
+                return 2;
+            }
+            if (options.Help)
+            {
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            try
+            {
+                return Run(options);
+            }
+            catch (Exception e)
+            {
+                Log.Error("crash: " + e.GetType().Name + ": " + e.Message);
+                return 1;
+            }
+            finally
+            {
+                Log.CloseFile();
+            }
+        }
+
+        static int Run(Options options)
+        {
+            string? dataDir = DataDir.Resolve(options.DataDir);
+            if (DataDir.Ensure(dataDir) is { } problem)
+            {
+                Log.Error(problem + "; settings are kept in memory for this run");
+                dataDir = null;
+            }
+            if (options.Headless) return RunHeadless(options, dataDir);
+
+            if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            using var window = new WindowHost(options.WindowWidth, options.WindowHeight);
+            var audio = RaylibAudio.Open();
+            if (audio is RaylibAudio device) window.EachFrame = device.Update;
+            try
+            {
+                Boot(options, dataDir, audio);
+                App.UrlOpener = UrlOpener.Open;
+                if (!LoadStartScene(options)) return 2;
+                if (options.Script != null)
+                {
+                    int code = new ScriptRunner(window, Console.Out).RunFile(options.Script);
+                    if (options.Screenshot != null) window.Screenshot(options.Screenshot);
+                    return code;
+                }
+                window.Run(options.Frames, options.Screenshot, options.Frames ?? DefaultScreenshotFrame);
+                Engine.Prefs.Save();
+                return 0;
+            }
+            finally
+            {
+                (audio as IDisposable)?.Dispose();
+            }
+        }
+
+        static int RunHeadless(Options options, string? dataDir)
+        {
+            Boot(options, dataDir, null);
+            if (!LoadStartScene(options)) return 2;
+            var host = new HeadlessHost();
+            if (options.Script != null) return new ScriptRunner(host, Console.Out).RunFile(options.Script);
+            // Fixed 1/60 s frames as fast as the machine runs them, until the game quits or the frames are done.
+            for (long n = 0; !App.QuitRequested && (options.Frames is not { } max || n < max); n++) host.Frame();
+            Engine.Prefs.Save();
+            return 0;
+        }
+
+        static void Boot(Options options, string? dataDir, IAudio? audio)
+        {
+            Engine.Boot(new EngineOptions
+            {
+                Headless = options.Headless,
+                DataDir = dataDir,
+                Seed = options.Seed,
+                Ads = options.AdMode,
+                Audio = audio,
+            });
+            GameScenes.Register();
+            if (options.Autoplay) Log.Warning("autoplay: not available in this build");
+        }
+
+        /// <summary>Loads scene 0, or the one asked for by name or build index; an unknown scene is a usage error.</summary>
+        static bool LoadStartScene(Options options)
+        {
+            int index = 0;
+            if (options.Scene is { } s)
+            {
+                index = int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : Engine.Scenes.IndexOf(s);
+                if (index < 0 || index >= Engine.Scenes.Count)
+                {
+                    Console.Error.WriteLine("TidewaterKitchen: unknown scene " + s + " (see --help)");
+                    return false;
+                }
+            }
+            Engine.Scenes.LoadNow(index);
+            return true;
+        }
+    }
+}

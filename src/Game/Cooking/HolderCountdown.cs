@@ -7,6 +7,8 @@ namespace Tidewater.Game.Cooking;
 public sealed class HolderCountdown : Component
 {
     public Image Fill = null!;
+    /// <summary>Whole seconds left, shown in the middle of the ring (optional).</summary>
+    public Text? Seconds;
     public float Duration = 3f;
     public Binding OnFinished { get; private set; } = new();
 
@@ -18,6 +20,7 @@ public sealed class HolderCountdown : Component
         _elapsed = 0;
         _done = false;
         Fill.FillAmount = 1f;
+        ShowSeconds();
     }
 
     protected override void Update()
@@ -25,8 +28,18 @@ public sealed class HolderCountdown : Component
         if (_done) return;
         _elapsed += Engine.Clock.DeltaTime;
         Fill.FillAmount = 1f - _elapsed / Duration;
+        ShowSeconds();
         if (_elapsed < Duration) return;
         _done = true;
         OnFinished.Invoke();
+    }
+
+    static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    void ShowSeconds()
+    {
+        if (Seconds == null) return;
+        int left = Math.Clamp((int)MathF.Ceiling(Duration - _elapsed), 0, 9);
+        Seconds.Value = Digits[left];
     }
 }

@@ -1,31 +1,27 @@
+using Tidewater.Game.Components;
 using Tidewater.Game.Cooking;
 using Tidewater.Platform;
 using HolderTimer = Tidewater.Game.Cooking.timer;
 
 namespace Tidewater.Game.Scenes;
 
-// Cooking's bindings to the counter: holder timers and alerts, and the blocker over everything while a condiment plays.
+// Cooking's bindings to the counter and panels: holder timers and alerts, and the panels' button reopening.
 public static partial class GameplayBuilder
 {
     /// <summary>Seconds a freshly cooked dish rests under its holder's timer before it can be dressed.</summary>
     public const float HolderTimerSeconds = 3f;
 
-    /// <summary>Holders that receive dishes; the others exist for the holder operations but are never shown.</summary>
-    public const int HoldersInUse = 6;
+    /// <summary>Holders that receive dishes (the controller's holder quantity).</summary>
+    const int HoldersInUse = 6;
 
     static partial void BindCooking(KitchenLayout k)
     {
         var m = k.Manager;
         for (int i = 0; i < m.timer.Length; i++) HolderTimerLook(m.timer[i]);
-        for (int i = 0; i < m.holders.Length; i++)
-        {
-            if (i < HoldersInUse) m.holders[i].AddComponent<HolderAlert>();
-            else m.holders[i].SetActive(false);
-        }
-
-        // Drawn last on the panel layer, over the step buttons and the cook button.
-        m.blocker = Ui.Rect("Blocker", k.Panels, Color.Clear, 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
-        m.blocker.SetActive(false);
+        for (int i = 0; i < m.holders.Length && i < HoldersInUse; i++) m.holders[i].AddComponent<HolderAlert>();
+        // Each panel reopens all its step or garnish buttons whenever it is shown.
+        foreach (var p in m.panels) p.AddComponent<TurnOnInteractablr>();
+        foreach (var p in m.servingPanels) p.AddComponent<TurnOnInteractablr>();
     }
 
     /// <summary>A ring that drains around the holder; when it is empty it dings and ends the timers.</summary>
@@ -40,6 +36,7 @@ public static partial class GameplayBuilder
         var forward = t.AddComponent<HolderTimer>();
         var countdown = t.AddComponent<HolderCountdown>();
         countdown.Fill = fill;
+        countdown.Seconds = Ui.Label("Seconds", t, "", 0, -2, 80, 60, 40, true, Palette.Ink);
         countdown.Duration = HolderTimerSeconds;
         countdown.OnFinished.Add(() => ding.PlayOneShot()); // one-shot: hiding the timer must not cut the ding off
         countdown.OnFinished.Add(forward.timerOff);

@@ -31,10 +31,6 @@ public static partial class GameplayBuilder
     static partial void BuildCooking(KitchenLayout k)
     {
         var m = k.Manager;
-        m.dullBg ??= Ui.Picture("DullBg", k.Panels, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
-        m.dullBg.SetActive(false);
-        m.buttonTapSound ??= TapSound(k.Controller);
-
         m.cookBg = Ui.Picture("CookBg", k.Panels, "cooking/cooking_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
         m.cookBg.SetActive(false);
         Ui.Node("BurnerStage", k.Panels); // filled by the burners' area, drawn over the panel and under the condiments
@@ -45,16 +41,9 @@ public static partial class GameplayBuilder
 
         var cook = Ui.Button("CookButton", k.Panels, "cooking/cook_button", 360, 250, m.cook, label: "Cook");
         cook.ClickSound = null;
-        cook.GameObject.GetChild(0).LocalPosition = new Vector3(30, -4, 0);
+        cook.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the flame
         m.cookButton = cook.GameObject;
         m.cookButton.SetActive(false);
-    }
-
-    static SceneObject TapSound(SceneObject parent)
-    {
-        var o = new SceneObject("ButtonTapSound", parent);
-        o.AddComponent<AudioSource>().Clip = "tap";
-        return o;
     }
 
     /// <summary>The condiment station with what each condiment leaves on the dish, scattered over it so they add up.</summary>

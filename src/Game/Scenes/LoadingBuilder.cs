@@ -12,12 +12,14 @@ public static class LoadingBuilder
     public static void Build(Scene scene)
     {
         ShellBuilder.EnsureServices();
+        // The menu's sea-sounds toggle stops here: the kitchen has a sea of its own.
+        Engine.Scenes.Persistent.FindComponent<SoundManager>()?.PlayToggleForOneShotSloop(null);
         ShellBuilder.Camera();
         var canvas = Ui.Canvas("Canvas");
         Ui.Picture("Background", canvas, "shell/menu_bg", 0, 0, Camera.DesignWidth, Camera.DesignHeight);
-        Ui.Picture("Logo", canvas, "shell/logo", 0, -200);
+        ShellBuilder.Logo(canvas, 0, -210, 900);
 
-        var wheel = Ui.Picture("Wheel", canvas, "shell/loading_wheel", 0, 150, 160, 160);
+        var wheel = Ui.Picture("Wheel", canvas, "shell/loading_wheel", 0, 140, 180, 180);
         var turn = wheel.GameObject.AddComponent<RotationTween>();
         turn.From = 0; turn.To = 360; turn.Duration = 1.6f; turn.Style = TweenStyle.Loop;
 
@@ -27,7 +29,7 @@ public static class LoadingBuilder
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
-        Ui.Label("Caption", canvas, "Setting the tables...", 0, 390, 900, 60, 40, true, Palette.Cream).Outline = Palette.Ink;
+        Ui.Label("Caption", canvas, "Setting the tables...", 0, 390, 900, 60, 40, true);
 
         var loader = new SceneObject("Loading").AddComponent<loading>();
         var bar = fill.GameObject.AddComponent<LoadingBar>();

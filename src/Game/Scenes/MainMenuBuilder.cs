@@ -8,7 +8,7 @@ namespace Tidewater.Game.Scenes;
 /// "more games" screen with five tiles (a menu screen over the home screen), the privacy button, music and the exit dialog.</summary>
 public static class MainMenuBuilder
 {
-    public static readonly string[] GameNames = { "Harbour Bakery", "Noodle Light", "Pier Pizza", "Reef Sushi", "Dune Smoothie" };
+    public static readonly string[] GameNames = { "Sundae Cart", "Trawler Tales", "Burger Pier", "Harbour Bakery", "Surf Shack" };
 
     public static void Build(Scene scene)
     {
@@ -22,22 +22,31 @@ public static class MainMenuBuilder
         menu.buttonTapSound = Sound(menu.GameObject, "TapSound", "tap", loop: false);
 
         // The slide show sits in a wooden frame on the left; picture 0 shows first.
-        var tv = Ui.Node("Tv", canvas, -420, 30, 840, 490);
-        Ui.Rect("Frame", tv, Palette.DarkWood, 0, 0, 840, 490);
-        Ui.Rect("Edge", tv, Palette.Ink, 0, 0, 808, 458);
+        var tv = Ui.Node("Tv", canvas, -430, 40, 816, 528);
+        Ui.Rect("Frame", tv, Palette.DarkWood, 0, 0, 816, 528);
+        Ui.Rect("Edge", tv, Palette.Ink, 0, 0, 784, 496);
         menu.tvImg = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
-            var slide = Ui.Picture("Slide" + (i + 1), tv, "shell/slide" + (i + 1), 0, 0, 800, 450).GameObject;
+            var slide = Ui.Picture("Slide" + (i + 1), tv, "shell/slide" + (i + 1), 0, 0, 768, 480).GameObject;
             slide.SetActive(i == 0);
             menu.tvImg[i] = slide;
         }
 
-        Ui.Picture("Logo", canvas, "shell/logo", 500, -330);
+        ShellBuilder.Logo(canvas, 500, -360, 700);
+
+        // The privacy button answers the consent question again; the splash component shows it outside the splash.
+        var splash = new SceneObject("SplashManage").AddComponent<SplashManage>();
+        splash.MainMenuName = SceneNames.MainMenu;
+        var privacy = Ui.Button("Privacy", canvas, "ui/button_round", 860, 470, splash.ShowTerms, 110, 110);
+        Ui.Picture("Icon", privacy.GameObject, "shell/privacy_icon", 0, 0, 72, 72);
+        privacy.Tooltip = "Privacy";
+        privacy.GameObject.SetActive(false);
+        splash.PrivacyButton = privacy.GameObject;
 
         var home = Ui.Node("Home", canvas).AddComponent<MainMenuScene>();
         home.state = GameState.MainMenuScene;
-        var play = Ui.Button("Play", home.GameObject, "ui/button_green", 500, -40, menu.play, 520, 160, "Play", 64);
+        var play = Ui.Button("Play", home.GameObject, "ui/button_green", 500, -50, menu.play, 520, 160, "Play", 64);
         play.ClickSound = null; // the tap sound object plays it
         Ui.Button("RateUs", home.GameObject, "ui/button_blue", 500, 130, menu.rateUs, 400, 110, "Rate us");
         var more = Ui.Button("MoreGames", home.GameObject, "ui/button_blue", 500, 270, home.Play, 400, 110, "More games");
@@ -52,16 +61,7 @@ public static class MainMenuBuilder
         menus.mode = MenuManager.Mode.Objects;
         menus.menus = new BaseMenu[] { home, moreScreen };
 
-        // The privacy button answers the consent question again; the splash component shows it outside the splash.
-        var splash = new SceneObject("SplashManage").AddComponent<SplashManage>();
-        splash.MainMenuName = SceneNames.MainMenu;
-        var privacy = Ui.Button("Privacy", canvas, "ui/button_round", 860, 470, splash.ShowTerms, 110, 110);
-        Ui.Picture("Icon", privacy.GameObject, "shell/privacy_icon", 0, 0, 72, 72);
-        privacy.Tooltip = "Privacy";
-        privacy.GameObject.SetActive(false);
-        splash.PrivacyButton = privacy.GameObject;
         splash.TermsPanel = ShellBuilder.ConsentPanel(splash);
-
         ShellBuilder.ExitDialog();
     }
 
@@ -81,7 +81,7 @@ public static class MainMenuBuilder
         screen.state = GameState.SelectionScene;
         screen.isPopup = true;
         var o = screen.GameObject;
-        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
+        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(ShellBuilder.DimAlpha);
         var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 0, 1100, 700, raycast: true).GameObject;
         Ui.Label("Title", panel, "More from our studio", 0, -260, 1000, 90, 64, true);
         Action[] open = { menu.game1, menu.game2, menu.game3, menu.game4, menu.game5 };

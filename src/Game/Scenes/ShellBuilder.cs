@@ -12,6 +12,8 @@ public static class ShellBuilder
     public const int ServicesLayer = 60;
     /// <summary>Depth steps (in hundreds) of the dialogs: the exit dialog can open over the consent panel.</summary>
     public const int ConsentDepth = 1, ExitDepth = 2;
+    /// <summary>How much of the scene still shows through behind a dialog.</summary>
+    public const float DimAlpha = 0.6f;
 
     static readonly Color[] ConfettiColours = { Palette.Awning, Palette.Sea, Palette.Leaf, Palette.Warning, Palette.Cream, Palette.Sand };
 
@@ -20,6 +22,16 @@ public static class ShellBuilder
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
         cam.AddComponent<Camera>();
         return cam;
+    }
+
+    /// <summary>The logo emblem with the game's name written on its plaque, at <paramref name="width"/> pixels wide.</summary>
+    public static SceneObject Logo(SceneObject parent, float x, float y, float width)
+    {
+        const float ArtW = 1000, ArtH = 420, PlaqueCentre = 234, PlaqueW = 900, PlaqueH = 132;
+        float k = width / ArtW;
+        var logo = Ui.Picture("Logo", parent, "shell/logo", x, y, width, ArtH * k).GameObject;
+        Ui.Label("Title", logo, "Tidewater Kitchen", 0, (PlaqueCentre - ArtH / 2) * k, PlaqueW * k, PlaqueH * k, 84 * k, true);
+        return logo;
     }
 
     /// <summary>The particle and sound services live on one object that survives scene loads, made by the first shell
@@ -54,8 +66,8 @@ public static class ShellBuilder
         {
             float x = 30 + (i * 547) % 1860;
             float y = -40 - (i * 131) % 320;
-            var piece = Ui.Picture("Piece" + i, fx, "ui/confetti", x, y, 24, 24);
-            piece.Color = ConfettiColours[i % ConfettiColours.Length];
+            // Flat paper strips in the palette's colours.
+            Ui.Rect("Piece" + i, fx, ConfettiColours[i % ConfettiColours.Length], x, y, 14, 26);
         }
         fx.AddComponent<Confetti>();
         fx.SetActive(false);
@@ -88,7 +100,7 @@ public static class ShellBuilder
         depthManager.inHundreds = true;
         var content = Ui.Node(name, layer, 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight);
         // The dim swallows clicks meant for the scene under the dialog.
-        Ui.Picture("Dim", content, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true);
+        Ui.Picture("Dim", content, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(DimAlpha);
         panel = Ui.Picture("Panel", content, "ui/dialog_panel", 0, 0, w, h, raycast: true).GameObject;
         return content;
     }

@@ -30,8 +30,8 @@ public static class SplashBuilder
         pixels.CustomPixel();
 
         var canvas = Ui.Canvas("Canvas");
-        var logo = Ui.Picture("Logo", canvas, "shell/logo", 0, -700);
-        var drop = logo.GameObject.AddComponent<PositionTween>();
+        var logo = ShellBuilder.Logo(canvas, 0, -800, 1000);
+        var drop = logo.AddComponent<PositionTween>();
         drop.From = new Vector3(0, -800, 0); drop.To = new Vector3(0, -180, 0);
         drop.Delay = 0.9f; drop.Duration = 0.4f; drop.Ease = Ease.EaseOut;
         // Once the logo has landed the camera glides back out and its zoom removes itself.

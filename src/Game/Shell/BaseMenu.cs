@@ -11,9 +11,10 @@ public class BaseMenu : Component, IBackButtonPress
     /// <summary>Shown over the current screen without hiding it.</summary>
     public bool isPopup;
 
+    /// <summary>With a pop-up over a screen both tick; the first to act takes the press, so one press does one thing.</summary>
     protected override void Update()
     {
-        if (Engine.Input.BackKeyDown) OnBackBtnPress();
+        if (Engine.Input.BackKeyDown && !BackKey.TakenThisFrame) OnBackBtnPress();
     }
 
     public virtual void OnBackBtnPress()

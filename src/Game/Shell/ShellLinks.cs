@@ -10,11 +10,11 @@ public static class ShellLinks
 
     public static readonly string[] Games =
     {
+        Site + "/games/sundae-cart",
+        Site + "/games/trawler-tales",
+        Site + "/games/burger-pier",
         Site + "/games/harbour-bakery",
-        Site + "/games/noodle-light",
-        Site + "/games/pier-pizza",
-        Site + "/games/reef-sushi",
-        Site + "/games/dune-smoothie",
+        Site + "/games/surf-shack",
     };
 
     public static bool IsOurs(string url) =>

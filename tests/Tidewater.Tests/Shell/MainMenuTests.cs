@@ -56,14 +56,31 @@ public class MainMenuTests
         Assert.Equal("Gameplay", Engine.Scenes.CurrentName);
     }
 
+    [Fact]
+    public void The_sea_sounds_toggle_plays_in_the_menu_and_stops_on_the_way_to_the_kitchen()
+    {
+        Boot();
+        Start(1);
+        var loop = Component<SoundManager>().OneShotLooper!;
+        Tap(Find("Canvas/Home/SeaSounds"));
+        Assert.True(loop.IsPlaying);
+        Assert.Equal("ambience_sea", loop.Clip);
+        Tap(Find("Canvas/Home/SeaSounds"));
+        Assert.False(loop.IsPlaying);
+        Tap(Find("Canvas/Home/SeaSounds"));
+        Tap(Find("Canvas/Home/Play"));
+        Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        Assert.False(loop.IsPlaying);
+    }
+
     [Theory]
     [InlineData("Canvas/Home/RateUs", "https://tidewater-kitchen.example/rate")]
     [InlineData("Canvas/MoreGamesScreen/Panel/Studio", "https://tidewater-kitchen.example/studio")]
-    [InlineData("Canvas/MoreGamesScreen/Panel/Game1", "https://tidewater-kitchen.example/games/harbour-bakery")]
-    [InlineData("Canvas/MoreGamesScreen/Panel/Game2", "https://tidewater-kitchen.example/games/noodle-light")]
-    [InlineData("Canvas/MoreGamesScreen/Panel/Game3", "https://tidewater-kitchen.example/games/pier-pizza")]
-    [InlineData("Canvas/MoreGamesScreen/Panel/Game4", "https://tidewater-kitchen.example/games/reef-sushi")]
-    [InlineData("Canvas/MoreGamesScreen/Panel/Game5", "https://tidewater-kitchen.example/games/dune-smoothie")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game1", "https://tidewater-kitchen.example/games/sundae-cart")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game2", "https://tidewater-kitchen.example/games/trawler-tales")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game3", "https://tidewater-kitchen.example/games/burger-pier")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game4", "https://tidewater-kitchen.example/games/harbour-bakery")]
+    [InlineData("Canvas/MoreGamesScreen/Panel/Game5", "https://tidewater-kitchen.example/games/surf-shack")]
     public void Each_outside_link_opens_our_own_https_page(string button, string url)
     {
         Boot();

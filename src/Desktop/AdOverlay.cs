@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>The studio's house ads in the window: a banner strip along the bottom edge and a full-window card for
+/// interstitials (closable after a short wait) and rewarded videos (a countdown, then the reward).</summary>
+public sealed class AdOverlay
+{
+    public const float BannerHeight = 96;
+    static readonly Vector2 CardSize = new(1100, 640);
+    static readonly Vector2 CloseSize = new(88, 88);
+    bool _closePressed;
+
+    static LocalAdService? Ads => Engine.Ads as LocalAdService;
+
+    static Vector2 CardCentre => new(Camera.DesignWidth / 2, Camera.DesignHeight / 2);
+    static Vector2 CloseCentre => CardCentre + new Vector2(CardSize.X / 2 - 64, -CardSize.Y / 2 + 64);
+
+    /// <summary>True while the pointer is over something of the overlay that can be clicked.</summary>
+    public bool Clickable(Vector2 design) => Ads?.Card is { CanClose: true } && Inside(design, CloseCentre, CloseSize);
+
+    /// <summary>Close button handling; the scene gets no pointer events while a card is open (the ad service blocks input).</summary>
+    public void Pointer(Vector2 design, bool down, bool up)
+    {
+        var ads = Ads;
+        if (ads?.Card is not { } card) { _closePressed = false; return; }
+        if (down) _closePressed = Inside(design, CloseCentre, CloseSize);
+        if (up)
+        {
+            if (_closePressed && card.CanClose && Inside(design, CloseCentre, CloseSize)) ads.CloseCard();
+            _closePressed = false;
+        }
+    }
+
+    static bool Inside(Vector2 p, Vector2 centre, Vector2 size) =>
+        Math.Abs(p.X - centre.X) <= size.X / 2 && Math.Abs(p.Y - centre.Y) <= size.Y / 2;
+
+    public void Draw(Painter paint, Vector2 windowSize)
+    {
+        var ads = Ads;
+        if (ads == null) return;
+        if (ads.Banner != null && ads.Card == null) DrawBanner(paint);
+        if (ads.Card is { } card) DrawCard(paint, card, windowSize);
+    }
+
+    static void DrawBanner(Painter paint)
+    {
+        var centre = new Vector2(Camera.DesignWidth / 2, Camera.DesignHeight - BannerHeight / 2);
+        paint.Rect(centre, new Vector2(Camera.DesignWidth, BannerHeight), Palette.Ink);
+        paint.Rect(centre + new Vector2(0, 3), new Vector2(Camera.DesignWidth, BannerHeight - 6), Palette.Cream);
+        paint.Rect(new Vector2(56, centre.Y), new Vector2(72, 72), Palette.Sea);
+        paint.Text("banner", "Tidewater Kitchen — thanks for playing! New dishes every week at the seaside.", centre,
+            new Vector2(Camera.DesignWidth - 240, BannerHeight), 34, false, Palette.Ink, TextAlign.Center, Color.Clear);
+    }
+
+    void DrawCard(Painter paint, AdCard card, Vector2 windowSize)
+    {
+        // The dim covers the whole window, letterbox bars included: the card is above everything.
+        var view = paint.View;
+        var topLeft = view.ToDesign(Vector2.Zero);
+        var bottomRight = view.ToDesign(windowSize);
+        paint.Rect((topLeft + bottomRight) / 2, bottomRight - topLeft, Palette.Ink.WithAlpha(0.82f));
+
+        paint.Rect(CardCentre + new Vector2(0, 10), CardSize, Palette.Ink.WithAlpha(0.5f));
+        paint.Rect(CardCentre, CardSize, Palette.DeepSea);
+        paint.Rect(CardCentre, CardSize - new Vector2(16, 16), Palette.Cream);
+        paint.Rect(CardCentre + new Vector2(0, -CardSize.Y / 2 + 110), new Vector2(CardSize.X - 16, 204), Palette.Sea);
+        paint.Text("card-title", "Tidewater Kitchen", CardCentre + new Vector2(0, -CardSize.Y / 2 + 110), new Vector2(CardSize.X - 200, 120),
+            72, true, Palette.Cream, TextAlign.Center, Palette.DeepSea);
+
+        bool rewarded = card.Kind == AdCardKind.Rewarded;
+        string body = rewarded
+            ? "Thanks for watching! Your bonus is on its way."
+            : "Fresh fish, warm bread and a sea breeze. Thanks for cooking with us!";
+        paint.Text("card-body", body, CardCentre + new Vector2(0, 40), new Vector2(CardSize.X - 160, 200), 40, false, Palette.Ink,
+            TextAlign.Center, Color.Clear);
+
+        if (rewarded)
+        {
+            int left = Math.Max(0, (int)MathF.Ceiling(LocalAdService.RewardedLength - card.Elapsed));
+            paint.Text("card-count", "Reward in " + left + " s", CardCentre + new Vector2(0, CardSize.Y / 2 - 90), new Vector2(600, 80),
+                40, true, Palette.DeepSea, TextAlign.Center, Color.Clear);
+            // The bar fills as the countdown runs.
+            float done = Math.Clamp(card.Elapsed / LocalAdService.RewardedLength, 0, 1);
+            var bar = new Vector2(CardSize.X - 200, 20);
+            var barCentre = CardCentre + new Vector2(0, CardSize.Y / 2 - 150);
+            paint.Rect(barCentre, bar, Palette.Sand);
+            paint.Picture("", barCentre, bar, Palette.Leaf, 0, ImageType.Filled, FillMethod.Horizontal, done);
+        }
+
+        var closeColor = card.CanClose ? Palette.Awning : Palette.Ink.WithAlpha(0.3f);
+        paint.Rect(CloseCentre, CloseSize, closeColor);
+        string label = card.CanClose ? "×" : ((int)MathF.Ceiling(LocalAdService.InterstitialCloseDelay - card.Elapsed)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        paint.Text("card-close", label, CloseCentre, CloseSize, 56, true, Palette.Cream, TextAlign.Center, Color.Clear);
+    }
+}

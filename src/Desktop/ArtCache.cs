@@ -1,0 +1,205 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using SkiaSharp;
+using Svg.Skia;
+using Tidewater.Game.Art;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>The game's SVG art as textures, rasterized at the size each picture is drawn on screen. Parsing and
+/// rasterizing run on the thread pool; only the texture upload happens on the main thread. Sizes are rounded up to a
+/// bucket so the small jitter of tweens and resizing does not rasterize the same picture again and again.</summary>
+public sealed class ArtCache : IDisposable
+{
+    /// <summary>One rasterization of a key at one bucket size.</summary>
+    sealed class Entry
+    {
+        public Texture2D Texture;
+        public bool Ready;
+        public bool Failed;
+        public long LastUsed;
+    }
+
+    sealed record Raster(string Key, int Width, int Height, byte[]? Pixels);
+
+    readonly ConcurrentDictionary<string, Lazy<Task<SKSvg?>>> _documents = new();
+    readonly Dictionary<(string key, int w, int h), Entry> _entries = new();
+    readonly Dictionary<string, List<(int w, int h)>> _sizesByKey = new();
+    readonly ConcurrentQueue<Raster> _done = new();
+    int _inFlight;
+    long _frame;
+
+    /// <summary>Rasterizations started and not yet uploaded.</summary>
+    public int Pending => Volatile.Read(ref _inFlight);
+
+    /// <summary>Parses every art key in the background: the first document pays Skia's start-up, better while the splash shows.</summary>
+    public void PreloadAll()
+    {
+        Task.Run(() =>
+        {
+            foreach (var key in ArtCatalog.Keys) _ = Document(key);
+        });
+    }
+
+    /// <summary>Starts rasterizing <paramref name="key"/> at about <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/>
+    /// so that it is ready when first drawn.</summary>
+    public void Warm(string key, float pixelWidth, float pixelHeight) => Lookup(key, pixelWidth, pixelHeight, touch: false);
+
+    /// <summary>The texture to draw <paramref name="key"/> at this on-screen size: the right bucket when it is ready, else
+    /// the nearest size already made (so a resize never blinks), else null (draw nothing yet).</summary>
+    public Texture2D? Get(string key, float pixelWidth, float pixelHeight) => Lookup(key, pixelWidth, pixelHeight, touch: true);
+
+    Texture2D? Lookup(string key, float pixelWidth, float pixelHeight, bool touch)
+    {
+        if (key.Length == 0 || pixelWidth < 0.5f || pixelHeight < 0.5f) return null;
+        int bw = Bucket(pixelWidth), bh = Bucket(pixelHeight);
+        var id = (key, bw, bh);
+        if (!_entries.TryGetValue(id, out var e))
+        {
+            e = new Entry();
+            _entries[id] = e;
+            if (!_sizesByKey.TryGetValue(key, out var sizes)) _sizesByKey[key] = sizes = new List<(int, int)>();
+            sizes.Add((bw, bh));
+            Start(key, bw, bh);
+        }
+        if (touch) e.LastUsed = _frame;
+        if (e.Ready) return e.Texture;
+        return touch ? Nearest(key, bw, bh) : null;
+    }
+
+    Texture2D? Nearest(string key, int w, int h)
+    {
+        Texture2D? best = null;
+        long bestDistance = long.MaxValue;
+        foreach (var (sw, sh) in _sizesByKey[key])
+        {
+            var e = _entries[(key, sw, sh)];
+            if (!e.Ready) continue;
+            long d = Math.Abs((long)sw * sh - (long)w * h);
+            if (d < bestDistance) { bestDistance = d; best = e.Texture; }
+        }
+        return best;
+    }
+
+    /// <summary>Rounds a pixel size up to a bucket: fine steps for small pictures, coarser for big ones, never more than
+    /// a quarter larger than asked so downscaling stays sharp.</summary>
+    public static int Bucket(float pixels)
+    {
+        int p = (int)MathF.Ceiling(pixels);
+        if (p <= 16) return 16;
+        int step = p < 32 ? 4 : p < 64 ? 8 : p < 128 ? 16 : p < 512 ? 32 : p < 1024 ? 64 : 128;
+        return Math.Min(4096, (p + step - 1) / step * step);
+    }
+
+    void Start(string key, int w, int h)
+    {
+        Interlocked.Increment(ref _inFlight);
+        Task.Run(async () =>
+        {
+            byte[]? pixels = null;
+            try
+            {
+                var doc = await Document(key).ConfigureAwait(false);
+                if (doc?.Picture is { } picture) pixels = Rasterize(picture, w, h);
+            }
+            catch (Exception ex)
+            {
+                Log.Warning("art: cannot draw \"" + key + "\": " + ex.Message);
+            }
+            _done.Enqueue(new Raster(key, w, h, pixels));
+        });
+    }
+
+    Task<SKSvg?> Document(string key) => _documents.GetOrAdd(key, k => new Lazy<Task<SKSvg?>>(() => Task.Run(() => Parse(k)))).Value;
+
+    /// <summary>The parsed SVG of an art key, or null when the key has no art.</summary>
+    public static SKSvg? Parse(string key)
+    {
+        var bytes = ArtCatalog.Open(key);
+        if (bytes == null) return null;
+        var svg = new SKSvg();
+        using var stream = new MemoryStream(bytes);
+        return svg.Load(stream) == null ? null : svg;
+    }
+
+    /// <summary>Draws a picture stretched to w×h, as straight-alpha RGBA bytes.</summary>
+    public static unsafe byte[] Rasterize(SKPicture picture, int w, int h)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var cull = picture.CullRect;
+            canvas.Scale(w / Math.Max(1f, cull.Width), h / Math.Max(1f, cull.Height));
+            canvas.Translate(-cull.Left, -cull.Top);
+            using var paint = new SKPaint { IsAntialias = true };
+            canvas.DrawPicture(picture, paint);
+            canvas.Flush();
+        }
+        // Raylib blends straight (not premultiplied) alpha, so convert while still off the main thread.
+        var pixels = new byte[w * h * 4];
+        fixed (byte* p = pixels)
+            bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)p, w * 4, 0, 0);
+        return pixels;
+    }
+
+    /// <summary>Main thread, once a frame: turns finished rasterizations into textures and drops sizes that a newer
+    /// size of the same picture has replaced.</summary>
+    public unsafe void Upload()
+    {
+        _frame++;
+        while (_done.TryDequeue(out var r))
+        {
+            Interlocked.Decrement(ref _inFlight);
+            if (!_entries.TryGetValue((r.Key, r.Width, r.Height), out var e)) continue;
+            if (r.Pixels == null) { e.Failed = true; continue; }
+            fixed (byte* p = r.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.Texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+            e.Ready = true;
+        }
+        if (_frame % 120 == 0) Sweep();
+    }
+
+    /// <summary>Unloads sizes not drawn for two seconds when another size of the same key was drawn since.</summary>
+    void Sweep()
+    {
+        foreach (var (key, sizes) in _sizesByKey)
+        {
+            if (sizes.Count < 2) continue;
+            long newest = sizes.Max(s => _entries[(key, s.w, s.h)].LastUsed);
+            for (int i = sizes.Count - 1; i >= 0; i--)
+            {
+                var e = _entries[(key, sizes[i].w, sizes[i].h)];
+                if (!e.Ready || e.LastUsed >= newest || e.LastUsed > _frame - 120) continue;
+                Raylib.UnloadTexture(e.Texture);
+                _entries.Remove((key, sizes[i].w, sizes[i].h));
+                sizes.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Blocks until every rasterization started so far is uploaded (screenshots want the finished picture).</summary>
+    public void WaitIdle(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (Pending > 0 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(2);
+            while (!_done.IsEmpty) { Upload(); }
+        }
+        Upload();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) if (e.Ready) Raylib.UnloadTexture(e.Texture);
+        _entries.Clear();
+        _sizesByKey.Clear();
+    }
+}

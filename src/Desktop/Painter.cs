@@ -1,0 +1,207 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tidewater.Platform;
+using Color = Tidewater.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Tidewater.Desktop;
+
+/// <summary>Drawing primitives in design pixels: pictures (whole or partly filled), flat rectangles and text. Every
+/// position is a centre, every size a full size, as the scene's rectangles are.</summary>
+public sealed class Painter
+{
+    readonly ArtCache _art;
+    readonly Fonts _fonts;
+    readonly ConditionalWeakTable<object, Layout> _layouts = new();
+    Texture2D _white;
+
+    public Painter(ArtCache art, Fonts fonts) { _art = art; _fonts = fonts; }
+
+    public Viewport View { get; set; }
+    public ArtCache Art => _art;
+
+    sealed class Layout
+    {
+        public string Value = "";
+        public int Pixels, Width;
+        public bool Bold;
+        public readonly List<(string text, float width)> Lines = new();
+    }
+
+    /// <summary>raylib's own 1×1 white texture: flat colours go through the same quad path as pictures.</summary>
+    Texture2D White
+    {
+        get
+        {
+            if (_white.Id == 0) _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return _white;
+        }
+    }
+
+    public static RColor ToRaylib(Color c) => new(
+        (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
+
+    public void Rect(Vector2 centre, Vector2 size, Color color, float rotation = 0) =>
+        Quad(White, new Rectangle(0, 0, 1, 1), centre, size, rotation, color);
+
+    /// <summary>A picture of an art key ("" is a flat rectangle), optionally filled only in part.</summary>
+    public void Picture(string key, Vector2 centre, Vector2 size, Color color, float rotation = 0,
+        ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fill = 1, bool flipX = false, bool flipY = false)
+    {
+        if (color.A <= 0.002f || size.X <= 0 || size.Y <= 0) return;
+        Texture2D tex;
+        if (key.Length == 0) tex = White;
+        else if (_art.Get(key, size.X * View.Scale, size.Y * View.Scale) is { } t) tex = t;
+        else return; // not rasterized yet: nothing is better than a placeholder flash
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (flipX) src.Width = -src.Width;
+        if (flipY) src.Height = -src.Height;
+        if (type == ImageType.Simple || fill >= 1f) { Quad(tex, src, centre, size, rotation, color); return; }
+        if (fill <= 0f) return;
+        switch (method)
+        {
+            case FillMethod.Horizontal:
+                // Left to right: keep the left part of the picture and of the rectangle.
+                QuadPart(tex, src with { Width = src.Width * fill }, centre, size, new Vector2(size.X * fill, size.Y), Vector2.Zero, rotation, color);
+                break;
+            case FillMethod.Vertical:
+                // Bottom up: keep the lower part.
+                var cut = 1f - fill;
+                QuadPart(tex, src with { Y = src.Y + src.Height * cut, Height = src.Height * fill }, centre, size,
+                    new Vector2(size.X, size.Y * fill), new Vector2(0, size.Y * cut), rotation, color);
+                break;
+            default:
+                Radial(tex, centre, size, rotation, fill, color, flipX, flipY);
+                break;
+        }
+    }
+
+    void Quad(Texture2D tex, Rectangle src, Vector2 centre, Vector2 size, float rotation, Color color) =>
+        QuadPart(tex, src, centre, size, size, Vector2.Zero, rotation, color);
+
+    /// <summary>Draws the part of a rectangle that starts <paramref name="offset"/> from its top-left corner, turned about
+    /// the whole rectangle's centre so partly filled pictures turn like whole ones.</summary>
+    void QuadPart(Texture2D tex, Rectangle src, Vector2 centre, Vector2 fullSize, Vector2 partSize, Vector2 offset, float rotation, Color color)
+    {
+        var s = View.Scale;
+        var c = View.ToScreen(centre);
+        var dest = new Rectangle(c.X, c.Y, partSize.X * s, partSize.Y * s);
+        var origin = new Vector2(fullSize.X * s / 2f - offset.X * s, fullSize.Y * s / 2f - offset.Y * s);
+        if (rotation == 0)
+        {
+            // Unturned pictures land on whole pixels: no half-pixel blur on edges and outlines.
+            dest.X = MathF.Round(dest.X - origin.X); dest.Y = MathF.Round(dest.Y - origin.Y);
+            origin = Vector2.Zero;
+        }
+        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
+    }
+
+    /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn. The pie is cut out of
+    /// the rectangle exactly: a fan of triangles through the rectangle's corners the sweep passes.</summary>
+    void Radial(Texture2D tex, Vector2 centre, Vector2 size, float rotation, float fill, Color color, bool flipX, bool flipY)
+    {
+        Span<Vector2> pts = stackalloc Vector2[6];
+        int n = 0;
+        float end = fill * 360f;
+        pts[n++] = Edge(0);
+        for (int corner = 45; corner < 360; corner += 90)
+            if (corner < end) pts[n++] = Edge(corner);
+        pts[n++] = Edge(end);
+
+        var s = View.Scale;
+        var c = View.ToScreen(centre);
+        float half_w = size.X * s / 2f, half_h = size.Y * s / 2f;
+        float rad = rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var col = ToRaylib(color);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            // Screen y points down, so a counter-clockwise triangle (front-facing for raylib) lists the later point first.
+            Vertex(Vector2.Zero); Vertex(pts[i + 1]); Vertex(pts[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 unit)
+        {
+            float u = (unit.X + 1f) / 2f, v = (unit.Y + 1f) / 2f;
+            if (flipX) u = 1f - u;
+            if (flipY) v = 1f - v;
+            float x = unit.X * half_w, y = unit.Y * half_h;
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(c.X + x * cos - y * sin, c.Y + x * sin + y * cos);
+        }
+    }
+
+    /// <summary>The point of the square [-1, 1]² where a ray from the centre at this angle (clockwise from up) leaves it.</summary>
+    static Vector2 Edge(float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        float m = Math.Max(Math.Abs(d.X), Math.Abs(d.Y));
+        return d / m;
+    }
+
+    /// <summary>Text inside a rectangle: wrapped to its width (when it has one), centred vertically, aligned as asked.</summary>
+    public void Text(object owner, string value, Vector2 centre, Vector2 size, float fontSize, bool bold, Color color, TextAlign align,
+        Color outline, float rotation = 0)
+    {
+        if (value.Length == 0 || color.A <= 0.002f) return;
+        var s = View.Scale;
+        int px = Fonts.PixelSize(fontSize * s);
+        var font = _fonts.Get(bold, px);
+        var layout = LayoutOf(owner, value, px, (int)MathF.Round(size.X * s), bold, font);
+        float lineHeight = MathF.Round(px * 1.3f);
+        float total = lineHeight * layout.Lines.Count;
+        var c = View.ToScreen(centre);
+        float left = c.X - size.X * s / 2f, right = c.X + size.X * s / 2f;
+        float top = c.Y - total / 2f;
+        var ink = ToRaylib(color);
+        var rim = ToRaylib(outline with { A = outline.A * color.A });
+        int r = Math.Max(1, (int)MathF.Round(px / 14f));
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var (line, width) = layout.Lines[i];
+            float x = align switch
+            {
+                TextAlign.Left => left,
+                TextAlign.Right => right - width,
+                _ => c.X - width / 2f,
+            };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
+            if (rotation != 0)
+            {
+                var origin = c - pos;
+                Raylib.DrawTextPro(font, line, c, origin, rotation, px, 0, ink);
+                continue;
+            }
+            if (outline.A > 0.002f)
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, line, pos + new Vector2(dx * r, dy * r), px, 0, rim);
+            Raylib.DrawTextEx(font, line, pos, px, 0, ink);
+        }
+    }
+
+    Layout LayoutOf(object owner, string value, int px, int width, bool bold, Font font)
+    {
+        var l = _layouts.GetValue(owner, _ => new Layout());
+        if (l.Value == value && l.Pixels == px && l.Width == width && l.Bold == bold && l.Lines.Count > 0) return l;
+        l.Value = value; l.Pixels = px; l.Width = width; l.Bold = bold;
+        l.Lines.Clear();
+        foreach (var line in TextLayout.Wrap(value, width, t => Raylib.MeasureTextEx(font, t, px, 0).X))
+            l.Lines.Add((line, Raylib.MeasureTextEx(font, line, px, 0).X));
+        return l;
+    }
+
+    /// <summary>How wide a single line would be, in design pixels.</summary>
+    public float MeasureWidth(string text, float fontSize, bool bold)
+    {
+        int px = Fonts.PixelSize(fontSize * View.Scale);
+        return Raylib.MeasureTextEx(_fonts.Get(bold, px), text, px, 0).X / View.Scale;
+    }
+}

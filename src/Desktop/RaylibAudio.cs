@@ -1,0 +1,190 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tidewater.Game.Audio;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>Sound through raylib. Every clip of the sound bank is synthesized on the thread pool at start and loaded on
+/// the main thread as it arrives: short clips as sounds (a few voices each, so one-shots overlap), loops as music
+/// streams that play seamlessly. A looping source asked to play before its clip exists starts when the clip arrives.</summary>
+public sealed unsafe class RaylibAudio : IAudio, IDisposable
+{
+    const int VoicesPerClip = 4;
+
+    sealed class Clip
+    {
+        public required Pcm Pcm;
+        public Sound Sound;
+        public readonly List<Sound> OneShots = new();
+        public int NextOneShot;
+        /// <summary>The clip as a WAV file in native memory: raylib's music streams read it in place.</summary>
+        public byte* Wav;
+        public int WavLength;
+    }
+
+    sealed class Voice
+    {
+        public Sound? Sound;
+        public Music? Music;
+    }
+
+    readonly ConcurrentQueue<(string name, Pcm pcm)> _rendered = new();
+    readonly Dictionary<string, Clip> _clips = new();
+    readonly Dictionary<AudioSource, Voice> _voices = new();
+    readonly HashSet<AudioSource> _waiting = new();
+    readonly List<AudioSource> _scratch = new();
+
+    /// <summary>Volume of music sources (<see cref="AudioSource.IsMusic"/>) and of everything else, 0..1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
+
+    RaylibAudio() { }
+
+    /// <summary>Opens the playback device; without one the game goes on silently after one warning.</summary>
+    public static IAudio Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("audio: no playback device, the game runs silently");
+            return new SilentAudio();
+        }
+        var audio = new RaylibAudio();
+        foreach (var name in SoundBank.Names)
+            Task.Run(() =>
+            {
+                try { audio._rendered.Enqueue((name, SoundBank.Render(name))); }
+                catch (Exception e) { Log.Warning("audio: cannot make \"" + name + "\": " + e.Message); }
+            });
+        return audio;
+    }
+
+    /// <summary>Main thread, once a frame: loads clips that finished rendering, starts what waited for them, feeds the streams.</summary>
+    public void Update()
+    {
+        while (_rendered.TryDequeue(out var r)) Load(r.name, r.pcm);
+        if (_waiting.Count > 0)
+        {
+            _scratch.Clear();
+            foreach (var s in _waiting) if (s.Clip != null && _clips.ContainsKey(s.Clip)) _scratch.Add(s);
+            foreach (var s in _scratch) { _waiting.Remove(s); Start(s); }
+        }
+        foreach (var (source, v) in _voices)
+        {
+            float volume = Gain(source, source.Volume);
+            if (v.Music is { } m) { Raylib.UpdateMusicStream(m); Raylib.SetMusicVolume(m, volume); }
+            else if (v.Sound is { } snd) Raylib.SetSoundVolume(snd, volume);
+        }
+    }
+
+    void Load(string name, Pcm pcm)
+    {
+        var clip = new Clip { Pcm = pcm };
+        fixed (short* p = pcm.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.FrameCount, SampleRate = (uint)pcm.SampleRate, SampleSize = 16, Channels = (uint)pcm.Channels, Data = p };
+            clip.Sound = Raylib.LoadSoundFromWave(wave);
+        }
+        for (int i = 0; i < VoicesPerClip; i++) clip.OneShots.Add(Raylib.LoadSoundAlias(clip.Sound));
+        if (pcm.Loop) clip.Wav = WavFile(pcm, out clip.WavLength);
+        _clips[name] = clip;
+    }
+
+    static byte* WavFile(Pcm pcm, out int total)
+    {
+        int dataBytes = pcm.Samples.Length * 2;
+        total = 44 + dataBytes;
+        var header = new MemoryStream(44);
+        using (var w = new BinaryWriter(header, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8); w.Write(total - 8); w.Write("WAVE"u8);
+            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)pcm.Channels); w.Write(pcm.SampleRate);
+            w.Write(pcm.SampleRate * pcm.Channels * 2); w.Write((short)(pcm.Channels * 2)); w.Write((short)16);
+            w.Write("data"u8); w.Write(dataBytes);
+        }
+        var p = (byte*)NativeMemory.Alloc((nuint)total);
+        var span = new Span<byte>(p, total);
+        header.GetBuffer().AsSpan(0, 44).CopyTo(span);
+        MemoryMarshal.AsBytes(pcm.Samples.AsSpan()).CopyTo(span[44..]);
+        return p;
+    }
+
+    float Gain(AudioSource s, float volume) => Math.Clamp(volume * (s.IsMusic ? MusicVolume : EffectsVolume), 0f, 1f);
+
+    public void Play(AudioSource source)
+    {
+        Stop(source);
+        if (source.Clip == null) return;
+        if (!_clips.ContainsKey(source.Clip))
+        {
+            // Music and loops are worth waiting for; a late click sound is not.
+            if (source.Loop || source.IsMusic) _waiting.Add(source);
+            return;
+        }
+        Start(source);
+    }
+
+    void Start(AudioSource source)
+    {
+        var clip = _clips[source.Clip!];
+        var voice = new Voice();
+        if (source.Loop && clip.Wav != null)
+        {
+            Music music;
+            fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
+            music.Looping = true;
+            Raylib.SetMusicVolume(music, Gain(source, source.Volume));
+            Raylib.PlayMusicStream(music);
+            voice.Music = music;
+        }
+        else
+        {
+            var sound = Raylib.LoadSoundAlias(clip.Sound);
+            Raylib.SetSoundVolume(sound, Gain(source, source.Volume));
+            Raylib.PlaySound(sound);
+            voice.Sound = sound;
+        }
+        _voices[source] = voice;
+    }
+
+    public void Stop(AudioSource source)
+    {
+        _waiting.Remove(source);
+        if (!_voices.Remove(source, out var v)) return;
+        if (v.Music is { } m) { Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); }
+        if (v.Sound is { } s) { Raylib.StopSound(s); Raylib.UnloadSoundAlias(s); }
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (_waiting.Contains(source)) return true;
+        if (!_voices.TryGetValue(source, out var v)) return false;
+        return v.Music is { } m ? Raylib.IsMusicStreamPlaying(m) : v.Sound is { } s && Raylib.IsSoundPlaying(s);
+    }
+
+    public void PlayOneShot(string clip, float volume)
+    {
+        if (!_clips.TryGetValue(clip, out var c)) return;
+        var voice = c.OneShots[c.NextOneShot];
+        c.NextOneShot = (c.NextOneShot + 1) % c.OneShots.Count;
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume * EffectsVolume, 0f, 1f));
+        Raylib.PlaySound(voice);
+    }
+
+    public float Length(string clip) => _clips.TryGetValue(clip, out var c) ? (float)c.Pcm.DurationSeconds : 0f;
+
+    public void Dispose()
+    {
+        foreach (var s in _voices.Keys.ToArray()) Stop(s);
+        foreach (var c in _clips.Values)
+        {
+            foreach (var a in c.OneShots) Raylib.UnloadSoundAlias(a);
+            Raylib.UnloadSound(c.Sound);
+            if (c.Wav != null) NativeMemory.Free(c.Wav);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Reflection;
+using Tidewater.Game.Cooking;
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Tests.Cooking;
+
+/// <summary>The real Gameplay scene with no customers walking in, and the moves a player makes while cooking.</summary>
+static class CookingKitchen
+{
+    public static ItemManager Start(int seed = 0)
+    {
+        Engine.Boot(new EngineOptions { Seed = seed });
+        Log.ToConsole = false;
+        Log.Clear();
+        ItemManager.customerAdsCounter = 0;
+        ItemManager.tutorialFinish = false;
+        GameScenes.Register();
+        Engine.Prefs.SetInt("Tutorial", 1);
+        Engine.Scenes.LoadNow(3);
+        Engine.Step(1);
+        var m = ItemManager._instance!;
+        foreach (var c in m.customerHolder) c.SetActive(false);
+        return m;
+    }
+
+    public static readonly Func<ItemManager, Action>[] Select =
+    [
+        m => m.fish, m => m.legPiece, m => m.beefSteak, m => m.prawn, m => m.lobster, m => m.roast,
+        m => m.chickenTikka, m => m.chops, m => m.fishSteak, m => m.wings, m => m.hotDogs, m => m.beacons,
+    ];
+
+    public static Button StepButton(this ItemManager m, int dish, int k) => m.panels[dish].GetChild(k).GetComponent<Button>()!;
+    public static Button GarnishButton(this ItemManager m, int dish, int k) => m.servingPanels[dish].GetChild(k).GetComponent<Button>()!;
+
+    /// <summary>Presses step button k of the open panel as the player would, then lets its animation finish.</summary>
+    public static void PressStep(this ItemManager m, int dish, int k)
+    {
+        m.StepButton(dish, k).OnPointerClick();
+        Engine.Advance(1.2f);
+    }
+
+    /// <summary>Selects a dish and plays its first <paramref name="steps"/> condiment steps.</summary>
+    public static void Prepare(this ItemManager m, int dish, int steps)
+    {
+        Select[dish](m)();
+        for (int k = 0; k < steps; k++) m.PressStep(dish, k);
+    }
+
+    /// <summary>What a tap on a holder with a cooked dish does, so serving can be tested on its own.</summary>
+    public static void OpenServing(this ItemManager m, int dish)
+    {
+        m.index = dish;
+        m.checkWhichPlate(dish);
+        m.servingPanels[dish].SetActive(true);
+        m.dullBg.SetActive(true);
+        m.serveBg.SetActive(true);
+    }
+
+    public static void PlaceGarnishes(this ItemManager m, int dish, int count)
+    {
+        for (int k = 0; k < count; k++) m.GarnishButton(dish, k).OnPointerClick();
+    }
+
+    public static SceneObject Plate(this ItemManager m, int dish) => dish switch
+    {
+        0 => m.fishPlate, 1 => m.legPlate, 2 => m.beefStakePlate, 3 => m.prawnPlate, 4 => m.lobsterPlate, 5 => m.roastPlate,
+        6 => m.chickenTikkaPlate, 7 => m.chopsPlate, 8 => m.fishSstakePlate, 9 => m.wingsPlate, 10 => m.hotDogPlate, _ => m.beaconPlate,
+    };
+
+    /// <summary>The tutorial overlays, whether or not the tutorial's own area has built them yet.</summary>
+    public static void EnsureTutorials(this ItemManager m)
+    {
+        if (m.tutorials.Length >= 6) return;
+        m.tutorials = Enumerable.Range(0, 6).Select(i => { var o = new SceneObject("Tutorial" + i); o.SetActive(false); return o; }).ToArray();
+    }
+
+    public static T Get<T>(object o, string field) => (T)FieldOf(o, field).GetValue(o)!;
+    public static void Set(object o, string field, object value) => FieldOf(o, field).SetValue(o, value);
+
+    static FieldInfo FieldOf(object o, string field) =>
+        o.GetType().GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        ?? throw new ArgumentException("no field " + field);
+
+    public static int Lines(string text) => Log.Lines.Count(l => l == "[info] " + text);
+}

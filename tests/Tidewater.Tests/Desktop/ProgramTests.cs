@@ -1,0 +1,63 @@
+using Tidewater.Desktop;
+using Xunit;
+
+namespace Tidewater.Tests.Desktop;
+
+public class ProgramTests
+{
+    [Fact]
+    public void Help_prints_usage_and_exits_0()
+    {
+        var r = GameProcess.Run("--help");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(CommandLine.Usage.Trim(), r.Output.Trim());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--headless", "--frames", "1", "--scene", "99")]
+    public void A_bad_command_line_gets_one_line_and_exit_2(params string[] args)
+    {
+        var r = GameProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        var lines = r.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.DoesNotContain("   at ", r.Errors + r.Output);
+        Assert.DoesNotContain("Exception", r.Errors + r.Output);
+    }
+
+    [Fact]
+    public void Headless_runs_its_frames_by_scene_name_or_index_and_saves_in_the_data_dir()
+    {
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var byName = GameProcess.Run("--headless", "--frames", "30", "--scene", "MainMenu", "--data-dir", dir, "--autoplay");
+            Assert.Equal(0, byName.ExitCode);
+            Assert.Contains("[warning] autoplay: not available in this build", byName.Output);
+            Assert.DoesNotContain("[error]", byName.Output);
+            Assert.Equal(0, GameProcess.Run("--headless", "--frames", "5", "--scene", "3", "--data-dir", dir).ExitCode);
+            Assert.False(File.Exists(Path.Combine(dir, "log.txt")), "only the window build writes a log file");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_data_dir_that_cannot_be_made_is_reported_and_the_game_goes_on()
+    {
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var blocker = Path.Combine(dir, "a-file");
+            File.WriteAllText(blocker, "not a folder");
+            var r = GameProcess.Run("--headless", "--frames", "10", "--data-dir", blocker);
+            Assert.Equal(0, r.ExitCode);
+            Assert.Contains("[error] data directory " + blocker + " is a file, not a folder; settings are kept in memory for this run", r.Output);
+            Assert.Equal("not a folder", File.ReadAllText(blocker));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
