@@ -45,6 +45,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>Opens the playback device; without one the game goes on silently after one warning.</summary>
     public static IAudio Open()
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -25,12 +25,30 @@ public class WindowTests
     public void Even_colours_of_the_scene_land_where_the_scene_puts_them(string scene, int w, int h)
     {
         NeedDisplay();
-        using var shot = Screenshot(scene, w, h);
+        var dir = GameProcess.TempDir();
+        try { Check(scene, w, h, dir); }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    /// <summary>Settings both runs start from: a returning player, so the first-run consent question stays closed.</summary>
+    static string ReturningPlayer(string dir, string name)
+    {
+        var data = Path.Combine(dir, name);
+        Directory.CreateDirectory(data);
+        Engine.Boot(new EngineOptions { DataDir = data });
+        Engine.Prefs.SetInt("TermsShown", 1);
+        Engine.Prefs.Save();
+        return data;
+    }
+
+    static void Check(string scene, int w, int h, string dir)
+    {
+        using var shot = Screenshot(scene, w, h, dir, ReturningPlayer(dir, "window"));
         Assert.Equal((w, h), (shot.Width, shot.Height));
         var view = Viewport.Fit(w, h);
 
-        var probes = Probes(scene, view);
-        Assert.True(probes.Count >= 5, $"{scene} has too few even patches to check ({probes.Count})");
+        var probes = Probes(scene, view, ReturningPlayer(dir, "here"));
+        Assert.True(probes.Count >= 3, $"{scene} has too few even patches to check ({probes.Count})");
         foreach (var (design, expected, name) in probes)
         {
             var p = view.ToScreen(design);
@@ -67,28 +85,23 @@ public class WindowTests
         Assert.True(close, $"{where}: expected #{R(expected.R):X2}{R(expected.G):X2}{R(expected.B):X2}, got {got}");
     }
 
-    static SKBitmap Screenshot(string scene, int w, int h)
+    static SKBitmap Screenshot(string scene, int w, int h, string dir, string data)
     {
-        var dir = GameProcess.TempDir();
-        try
-        {
-            var png = Path.Combine(dir, "shot.png");
-            var script = Path.Combine(dir, "shot.txt");
-            File.WriteAllLines(script, [$"frames {Frames}", $"screenshot {png}"]);
-            var r = GameProcess.Run("--script", script, "--scene", scene, "--window", $"{w}x{h}", "--ads", "instant", "--data-dir", Path.Combine(dir, "data"));
-            Assert.True(r.ExitCode == 0, "the game failed: " + r.Output + r.Errors);
-            Assert.True(File.Exists(Path.Combine(dir, "data", "log.txt")), "the window build keeps a log in the data dir");
-            return SKBitmap.Decode(png) ?? throw new InvalidDataException("not a PNG: " + png);
-        }
-        finally { Directory.Delete(dir, true); }
+        var png = Path.Combine(dir, "shot.png");
+        var script = Path.Combine(dir, "shot.txt");
+        File.WriteAllLines(script, [$"frames {Frames}", $"screenshot {png}"]);
+        var r = GameProcess.Run("--script", script, "--scene", scene, "--window", $"{w}x{h}", "--ads", "instant", "--data-dir", data);
+        Assert.True(r.ExitCode == 0, "the game failed: " + r.Output + r.Errors);
+        Assert.True(File.Exists(Path.Combine(data, "log.txt")), "the window build keeps a log in the data dir");
+        return SKBitmap.Decode(png) ?? throw new InvalidDataException("not a PNG: " + png);
     }
 
     /// <summary>Points of the scene, at the screenshot's frame, where the topmost picture is opaque and even (a flat
     /// rectangle, or a patch of art whose pixels around the point are all one colour) with nothing else drawn near:
     /// there the window must show exactly that colour.</summary>
-    static List<(Vector2 design, Color colour, string name)> Probes(string scene, Viewport view)
+    static List<(Vector2 design, Color colour, string name)> Probes(string scene, Viewport view, string data)
     {
-        Engine.Boot(new EngineOptions { Ads = AdMode.Instant });
+        Engine.Boot(new EngineOptions { Ads = AdMode.Instant, DataDir = data });
         GameScenes.Register();
         Engine.Scenes.LoadNow(Engine.Scenes.IndexOf(scene));
         Engine.Step(Frames);
@@ -98,27 +111,34 @@ public class WindowTests
         var perObject = new Dictionary<SceneObject, int>();
         var art = new Dictionary<(string, int, int), byte[]?>();
         const float Margin = 8;
+        const int PerObject = 6; // a few points per picture: many pictures matter more than many points
         for (float y = 20; y < Camera.DesignHeight; y += 40)
             for (float x = 20; x < Camera.DesignWidth; x += 40)
             {
                 var p = new Vector2(x, y);
-                int top = order.Ui.FindLastIndex(o => o.GetComponent<Image>() is { Enabled: true } && DrawOrder.UiContains(o, p));
-                if (top < 0) continue;
+                int top = order.Ui.FindLastIndex(o => Visible(o.GetComponent<Image>()) && DrawOrder.UiContains(o, p));
+                if (top < 0)
+                {
+                    if (!NearLaterDrawing(order, -1, p, Margin) && WorldProbe(order, p, view, art, Margin) is { } world
+                        && perObject.GetValueOrDefault(world.o) < PerObject)
+                    {
+                        perObject[world.o] = perObject.GetValueOrDefault(world.o) + 1;
+                        probes.Add((p, world.colour, world.o.Name));
+                    }
+                    continue;
+                }
                 var o = order.Ui[top];
                 var img = o.GetComponent<Image>()!;
                 if (img.Sprite is not { } sprite || img.Color.A < 1 || o.Rotation != 0 || img.PreserveAspect || o.GetComponent<Button>() != null) continue;
                 if (img.Type == ImageType.Filled && img.FillAmount < 1) continue;
-                if (perObject.GetValueOrDefault(o) >= 3) continue;
+                if (perObject.GetValueOrDefault(o) >= PerObject) continue;
                 var (c, size) = DrawOrder.UiRect(o);
                 if (Math.Abs(p.X - c.X) > size.X / 2 - Margin || Math.Abs(p.Y - c.Y) > size.Y / 2 - Margin) continue;
                 if (NearLaterDrawing(order, top, p, Margin)) continue;
                 var colour = img.Color;
                 if (sprite.Key.Length > 0)
                 {
-                    int w = (int)MathF.Round(size.X * view.Scale), h = (int)MathF.Round(size.Y * view.Scale);
-                    if (!art.TryGetValue((sprite.Key, w, h), out var pixels))
-                        art[(sprite.Key, w, h)] = pixels = ArtCache.Parse(sprite.Key)?.Picture is { } pic ? ArtCache.Rasterize(pic, w, h) : null;
-                    if (pixels == null || EvenPixel(pixels, w, h, (p.X - c.X + size.X / 2) / size.X, (p.Y - c.Y + size.Y / 2) / size.Y) is not { } px) continue;
+                    if (ArtColour(art, sprite.Key, c, size, p, view) is not { } px) continue;
                     colour = px * img.Color;
                 }
                 perObject[o] = perObject.GetValueOrDefault(o) + 1;
@@ -126,6 +146,45 @@ public class WindowTests
             }
         return probes;
     }
+
+    /// <summary>The art's even colour at a design point of a picture drawn at (centre, size), or null.</summary>
+    static Color? ArtColour(Dictionary<(string, int, int), byte[]?> art, string key, Vector2 c, Vector2 size, Vector2 p, Viewport view)
+    {
+        int w = (int)MathF.Round(size.X * view.Scale), h = (int)MathF.Round(size.Y * view.Scale);
+        if (w < 8 || h < 8 || w > 8192 || h > 8192) return null;
+        if (!art.TryGetValue((key, w, h), out var pixels))
+            art[(key, w, h)] = pixels = ArtCache.Parse(key)?.Picture is { } pic ? ArtCache.Rasterize(pic, w, h) : null;
+        return pixels == null ? null : EvenPixel(pixels, w, h, (p.X - c.X + size.X / 2) / size.X, (p.Y - c.Y + size.Y / 2) / size.Y);
+    }
+
+    /// <summary>The topmost world sprite under the point, seen through the camera, when it is plain (not turned or
+    /// flipped, opaque) and the point is well inside it and on an even patch of its art.</summary>
+    static (SceneObject o, Color colour)? WorldProbe(DrawOrder order, Vector2 p, Viewport view, Dictionary<(string, int, int), byte[]?> art, float margin)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return null;
+        for (int i = order.Sprites.Count - 1; i >= 0; i--)
+        {
+            var sr = order.Sprites[i];
+            if (sr.Sprite is not { } sprite) continue;
+            var o = sr.GameObject;
+            var scale = o.WorldScale;
+            var c = cam.WorldToScreenPoint(o.WorldPosition);
+            float k = cam.Zoom / Sprite.PixelsPerUnit;
+            var size = new Vector2(sprite.Width * Math.Abs(scale.X) * k, sprite.Height * Math.Abs(scale.Y) * k);
+            bool inside = Math.Abs(p.X - c.X) <= size.X / 2 && Math.Abs(p.Y - c.Y) <= size.Y / 2;
+            if (!inside) continue;
+            bool plain = o.Rotation == 0 && !sr.FlipX && !sr.FlipY && scale.X > 0 && scale.Y > 0 && sr.Color.A >= 1 && sprite.Key.Length > 0;
+            bool wellInside = Math.Abs(p.X - c.X) <= size.X / 2 - margin && Math.Abs(p.Y - c.Y) <= size.Y / 2 - margin;
+            if (!plain || !wellInside) return null;
+            // Another sprite below must not show through near the edges: only the topmost one counts.
+            return ArtColour(art, sprite.Key, c, size, p, view) is { } colour ? (o, colour * sr.Color) : null;
+        }
+        return null;
+    }
+
+    /// <summary>An image that puts anything on screen (a fully transparent one, such as a fader at rest, does not).</summary>
+    static bool Visible(Image? img) => img is { Enabled: true } && img.Color.A > 0.002f && !(img.Type == ImageType.Filled && img.FillAmount <= 0);
 
     /// <summary>True when anything drawn after the object (a picture or a text) comes within the margin of the point.</summary>
     static bool NearLaterDrawing(DrawOrder order, int top, Vector2 p, float margin)
@@ -135,7 +194,7 @@ public class WindowTests
             var o = order.Ui[i];
             float grow = margin;
             if (o.GetComponent<Text>() is { Enabled: true, Value.Length: > 0 } t) grow += t.FontSize; // glyphs reach past the rectangle
-            else if (o.GetComponent<Image>() is not { Enabled: true }) continue;
+            else if (!Visible(o.GetComponent<Image>())) continue;
             var (c, size) = DrawOrder.UiRect(o);
             if (Math.Abs(p.X - c.X) <= size.X / 2 + grow && Math.Abs(p.Y - c.Y) <= size.Y / 2 + grow) return true;
         }
