@@ -15,6 +15,11 @@ public static partial class GameplayBuilder
     static partial void BindProgression(KitchenLayout k)
     {
         var m = k.Manager;
+        // Each holder on the counter is a button bound to its own delivery operation.
+        Action[] holderTaps = [m.Holder1, m.Holder2, m.Holder3, m.Holder4, m.Holder5, m.Holder6, m.Holder7, m.Holder8, m.Holder9, m.Holder10, m.Holder11, m.Holder12];
+        for (int i = 0; i < m.holders.Length && i < holderTaps.Length; i++)
+            m.holders[i].GetComponent<Button>()?.OnClick.Add(holderTaps[i]);
+
         var emoji = k.Controller.GetComponent<emojiScript>();
         if (emoji != null && m.orderHolders.Length >= 6 && m.orderHolders[0].ChildCount > 14)
         {

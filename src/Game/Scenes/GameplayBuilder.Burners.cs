@@ -79,25 +79,32 @@ public static partial class GameplayBuilder
         for (int s = 0; s < 3; s++) BurnerOpenAnimation(tops[s].open, views[s + 1].GetChild(3).GetComponent<BurnerTop>()!, s);
     }
 
-    /// <summary>The flame effect under a burner: three flicker looks (each a row of flame tongues) over a steady glow.</summary>
+    /// <summary>The flame effect under a burner: a steady row of small flames, with three looks of taller tongues
+    /// that the flicker shows and hides at random over it.</summary>
     static SceneObject Flames(SceneObject view, Vector2 at, bool grill)
     {
         var fx = Ui.Node("Flames", view, at.X, at.Y);
-        var glow = Ui.Picture("Glow", fx, "cooking/flame1", 0, 14, grill ? 300 : 200, 40);
-        glow.Color = Color.Hex("#F29E38").WithAlpha(0.45f);
+        int n = grill ? 5 : 4;
+        float step = grill ? 58 : 42;
+        var glow = Ui.Picture("Glow", fx, "cooking/flame1", 0, 18, grill ? 320 : 200, 36);
+        glow.Color = Color.Hex("#F29E38").WithAlpha(0.4f);
+        var steady = Ui.Node("Steady", fx);
+        for (int i = 0; i < n; i++)
+        {
+            var small = Ui.Picture("Flame", steady, "cooking/flame" + (1 + i % 3), (i - (n - 1) / 2f) * step, 8, 30, 40);
+            small.Color = Color.White.WithAlpha(grill ? 0.7f : 0.9f);
+        }
         var sys = fx.AddComponent<burnerParticlesSystem>();
         var looks = new SceneObject[3];
         for (int p = 0; p < 3; p++)
         {
-            var row = Ui.Node("Flame" + (p + 1), fx);
-            int n = grill ? 4 : 3;
-            for (int i = 0; i < n; i++)
+            var row = Ui.Node("Flicker" + (p + 1), fx);
+            for (int i = p % 2; i < n; i += 2)
             {
-                float x = (i - (n - 1) / 2f) * (grill ? 70 : 48);
-                var tongue = Ui.Picture("Tongue", row, "cooking/flame" + (1 + (p + i) % 3), x, 0, grill ? 44 : 40, grill ? 58 : 54);
+                var tongue = Ui.Picture("Tongue", row, "cooking/flame" + (1 + (p + i) % 3), (i - (n - 1) / 2f) * step, -6, 40, 56);
                 if (grill) tongue.Color = Color.White.WithAlpha(0.8f);
             }
-            row.SetActive(p == 0);
+            row.SetActive(false);
             looks[p] = row;
         }
         (sys.particle1, sys.particle2, sys.particle3) = (looks[0], looks[1], looks[2]);

@@ -41,7 +41,7 @@ public static partial class GameplayBuilder
 
         var cook = Ui.Button("CookButton", k.Panels, "cooking/cook_button", 360, 250, m.cook, label: "Cook");
         cook.ClickSound = null;
-        cook.GameObject.GetChild(0).LocalPosition = new Vector3(30, -4, 0);
+        cook.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the flame
         m.cookButton = cook.GameObject;
         m.cookButton.SetActive(false);
     }

@@ -14,7 +14,9 @@ public static partial class GameplayBuilder
 
         // Behind the cooking and serving panels and the tutorial overlays; they swallow taps on the kitchen.
         m.dullBg = Dim("DullBg", k.Panels, 0.55f);
+        m.dullBg.SetActive(false);
         m.dullBg2 = Dim("DullBg2", k.Panels, 0.45f);
+        m.dullBg2.SetActive(false);
         // Raised while a condiment animation plays: invisible, over everything but the dialogs.
         m.blocker = Ui.Rect("Blocker", k.Dialogs, Color.Clear, 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
         m.blocker.SetActive(false);
@@ -36,7 +38,6 @@ public static partial class GameplayBuilder
     {
         var dim = Ui.Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
         dim.Color = Color.White.WithAlpha(alpha);
-        dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
 

@@ -32,7 +32,7 @@ public static partial class GameplayBuilder
         fill.FillAmount = 0;
         m.xpBarFill = fill.GameObject;
         var badge = Ui.Picture("LevelBadge", k.Hud, "kitchen/level_badge", -250, HudY).GameObject;
-        m.xpLevelText = Ui.Label("Level", badge, "1", 0, -2, 90, 90, 44, true, Palette.Cream);
+        m.xpLevelText = Ui.Label("Level", badge, "1", 0, -2, 90, 90, 44, true, Palette.Ink);
 
         var ui = k.Controller.AddComponent<UiHandler>();
         var pause = Ui.Button("PauseButton", k.Hud, "kitchen/pause_button", 880, HudY + 8, ui.pause);

@@ -3,12 +3,14 @@ using Tidewater.Platform;
 
 namespace Tidewater.Game.Scenes;
 
-// The eight order bubbles in a row above the customers. Child d (0..11) is dish d's patience icon, drained from full
-// as a pie; children 12, 13, 14 are the like, so-so and hate reactions. A bubble appears with its first order.
+// The eight order bubbles in a row above the customers: bubbles 1 to 6 over customers 1 to 6 (a customer's reaction
+// shows on its own bubble), 7 and 8 at the ends. Child d (0..11) is dish d's patience icon, draining from the top
+// down; children 12, 13, 14 are the like, so-so and hate reactions. A bubble appears with its first order.
 public static partial class GameplayBuilder
 {
     const int OrderHolderCount = 8;
-    const float BubbleY = -262, BubbleX0 = -770, BubbleStep = 220, BubbleFaceY = -8;
+    const float BubbleY = -262, BubbleFaceY = -8;
+    static readonly float[] BubbleX = [-700, -420, -140, 140, 420, 700, 860, -860];
 
     static readonly string[] ReactionArt = ["ui/reaction_like", "ui/reaction_soso", "ui/reaction_hate"];
 
@@ -23,13 +25,13 @@ public static partial class GameplayBuilder
 
         for (int i = 0; i < OrderHolderCount; i++)
         {
-            var bubble = Ui.Picture("OrderHolder" + (i + 1), group, "kitchen/order_bubble", BubbleX0 + i * BubbleStep, BubbleY).GameObject;
+            var bubble = Ui.Picture("OrderHolder" + (i + 1), group, "kitchen/order_bubble", BubbleX[i], BubbleY).GameObject;
             bubble.AddComponent<PatienceTint>();
             for (int d = 0; d < 12; d++)
             {
                 var icon = Ui.Picture("Patience " + KitchenDishArt[d], bubble, "dishes/icon_" + KitchenDishArt[d], 0, BubbleFaceY, 104, 104);
                 icon.Type = ImageType.Filled;
-                icon.FillMethod = FillMethod.Radial360;
+                icon.FillMethod = FillMethod.Vertical;
                 icon.GameObject.SetActive(false);
             }
             foreach (var art in ReactionArt)

@@ -16,7 +16,7 @@ public static partial class GameplayBuilder
         m.serveBg = Ui.Picture("ServeBg", k.Panels, "cooking/serving_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
         var serve = Ui.Button("ServeButton", m.serveBg, "cooking/serve_button", 380, 270, m.serve, label: "Serve");
         serve.ClickSound = "serve";
-        serve.GameObject.GetChild(0).LocalPosition = new Vector3(30, -4, 0);
+        serve.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the bell
         m.serveBg.SetActive(false);
 
         var plates = Ui.Node("Plates", k.Panels, -300, -10);
@@ -58,9 +58,9 @@ public static partial class GameplayBuilder
             b.Tooltip = name;
             b.OnClick.Add(() => b.Interactable = false); // placed once; showing the panel again reopens it
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
-            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 22, true, Palette.Cream);
+            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 22, true, Palette.Ink);
         }
-        Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Cream);
+        Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
         panel.SetActive(false);
         return panel;
     }

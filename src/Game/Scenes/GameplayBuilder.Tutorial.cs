@@ -22,32 +22,40 @@ public static partial class GameplayBuilder
         t[1] = ProgressionCard("Tutorial1 Order", k.Tutorial, 250, 40, 1000, 440, "Your first guest!",
             "They would like a leg piece. Their bubble empties while they wait, so be quick! Then tap the leg piece on the dish board.");
         ProgressionButton("Next", t[1], "ui/button_green", 0, 140, m.next2, "Got it");
-        PointAt(t[1], "ArrowOrder", "ui/arrow", new Vector2(BubbleX0 + 120, BubbleY + 50), 200, new Vector2(-12, -6));
-        PointAt(t[1], "HandDish", "ui/hand_pointer", new Vector2(-825 + 150, 453) + tap, 0, new Vector2(10, 12));
+        PointAt(t[1], "ArrowOrder", "ui/arrow", OnScreen(k, m.orderHolders[0]) + new Vector2(120, 50), 200, new Vector2(-12, -6));
+        PointAt(t[1], "HandDish", "ui/hand_pointer", OnScreen(k, m.afterTutorialUnlockButtons[1].GameObject) + tap, 0, new Vector2(10, 12));
 
         t[2] = ProgressionCard("Tutorial2 Prepare", k.Tutorial, 0, 400, 1100, 250, "Prepare the dish",
             "Tap each ingredient once. When they are all in, press Cook.");
         ProgressionButton("Next", t[2], "ui/button_green", 430, 20, m.next3, "OK", 220);
-        PointAt(t[2], "HandStep", "ui/hand_pointer", new Vector2(135, -130) + tap, 0, new Vector2(10, 12));
+        PointAt(t[2], "HandStep", "ui/hand_pointer", OnScreen(k, m.panels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         t[3] = ProgressionCard("Tutorial3 Holder", k.Tutorial, 250, -120, 1000, 400, "Into the holder",
             "Your dish rests on the counter until its timer runs out. Then tap it to put it on a plate.");
         ProgressionButton("Next", t[3], "ui/button_green", 0, 120, m.next4, "OK");
-        PointAt(t[3], "ArrowHolder", "ui/arrow", new Vector2(HolderX0, HolderY - 150), 90, new Vector2(0, 12));
+        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -150), 90, new Vector2(0, 12));
 
         t[4] = ProgressionCard("Tutorial4 Dress", k.Tutorial, 0, 400, 1100, 250, "Dress the plate",
             "Tap every garnish to add it to the plate, then press Serve.");
         ProgressionButton("Next", t[4], "ui/button_green", 430, 20, m.next5, "OK", 220);
-        PointAt(t[4], "HandGarnish", "ui/hand_pointer", new Vector2(125, -130) + tap, 0, new Vector2(10, 12));
+        PointAt(t[4], "HandGarnish", "ui/hand_pointer", OnScreen(k, m.servingPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         // No dim behind this one: the player taps the holder with the overlay still up.
         t[5] = ProgressionCard("Tutorial5 Serve", k.Tutorial, 250, -120, 1000, 400, "Serve your guest",
             "The plate is ready! Tap it on the counter to hand it over.");
         ProgressionButton("Next", t[5], "ui/button_green", 0, 120, m.next6, "OK");
-        PointAt(t[5], "HandHolder", "ui/hand_pointer", new Vector2(HolderX0, HolderY - 10) + tap, 0, new Vector2(10, 12));
+        PointAt(t[5], "HandHolder", "ui/hand_pointer", OnScreen(k, m.holders[0]) + new Vector2(0, -10) + tap, 0, new Vector2(10, 12));
 
         foreach (var o in t) o.SetActive(false);
         m.tutorials = t;
+    }
+
+    /// <summary>Where an object of the kitchen sits, in design pixels from the screen centre: the pointers follow the
+    /// real buttons wherever their areas place them.</summary>
+    static Vector2 OnScreen(KitchenLayout k, SceneObject o)
+    {
+        var p = o.WorldPosition - k.Tutorial.WorldPosition;
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>A pointer at a screen position (design pixels from the centre), placed under an overlay card.</summary>

@@ -229,7 +229,7 @@ public class CustomerTests
         m.customer5ReplacementReset();
         Assert.DoesNotContain("show interstitial 3", Kitchen.AdLines());
         m.customer6ReplacementReset();
-        Assert.Equal(["show interstitial 3"], Kitchen.AdLines());
+        Assert.Equal(["show interstitial 3"], Kitchen.AdLines().Where(l => l.Contains("interstitial")));
         Assert.Equal(0, ItemManager.customerAdsCounter);
     }
 

@@ -14,8 +14,12 @@ public class RunStartTests
         Assert.True(m.tutorials[0].ActiveSelf);
         Assert.True(m.dullBg.ActiveSelf);
         Assert.All(m.customerHolder, c => Assert.False(c.ActiveSelf));
-        foreach (var b in m.afterTutorialUnlockButtons)
-            Assert.NotEqual(Color.White, b.GameObject.GetChild(1).GetComponent<Image>()!.Color);
+        // The run start opens neither level-one dish; the board keeps the fish locked and leaves only the
+        // tutorial's own dish (the leg piece) usable, so the guided first order can be cooked.
+        var fish = m.afterTutorialUnlockButtons[0];
+        Assert.False(fish.Interactable);
+        Assert.NotEqual(Color.White, fish.GameObject.GetChild(1).GetComponent<Image>()!.Color);
+        Assert.Same(m.afterTutorialUnlockButtons[1], m.tutorialImgButton);
         Assert.Equal(1, Engine.Prefs.GetInt("xpLevel1"));
         Assert.Equal(2, Engine.Prefs.GetInt("LastItemForOrder"));
         Assert.Equal(1, Engine.Prefs.GetInt("xpLevelNum"));

@@ -1,0 +1,108 @@
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Progression;
+using Tidewater.Platform;
+using Tidewater.Tests.Kitchen;
+using Xunit;
+
+namespace Tidewater.Tests.Progression;
+
+public class RewardedTests
+{
+    static RewardedVideoManger Offer => RewardedVideoManger.instance!;
+
+    static ItemManager Watch(Action? prefs = null)
+    {
+        var m = Kitchen.Kitchen.Quiet(prefs: prefs);
+        Log.Clear();
+        Offer.ShowPanel();
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        Offer.Show();
+        Engine.Step(); // the ad service reports the finished video on the next frame
+        return m;
+    }
+
+    [Fact]
+    public void The_rewarded_video_is_loaded_when_the_kitchen_starts()
+    {
+        Kitchen.Kitchen.Quiet();
+        Assert.Contains("load rewarded 2", Kitchen.Kitchen.AdLines());
+    }
+
+    [Fact]
+    public void A_watched_video_at_level_one_grants_level_two_and_its_dish()
+    {
+        var m = Watch(() => Engine.Prefs.SetFloat("fillAmount", 0.4f));
+        Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.Equal(1, Engine.Prefs.GetInt("xpLevel2"));
+        Assert.Equal(0, Engine.Prefs.GetInt("xpLevel1"));
+        Assert.Equal(1, Engine.Prefs.GetInt("Levels"));
+        Assert.Equal(2, Engine.Prefs.GetInt("LastItemForOrder"));
+        Assert.True(m.buttons[0].Interactable);
+        Assert.Equal(["show rewarded 2", "rewarded completed 2", "show interstitial 3"], Kitchen.Kitchen.AdLines());
+        Assert.Equal(0.4f, m.xpBarFill.GetComponent<Image>()!.FillAmount);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+        Assert.True(m.xpLevelParticles[1].ActiveSelf);
+        Assert.Contains("[info] Complete Reward start", Log.Lines);
+        Assert.Contains("[info] Complete Reward Complete", Log.Lines);
+
+        // The same banner as a level-up to level 2, and the dialogue's close hides it with the offer under it.
+        var banners = m.xpDialogue.GetChild(0);
+        Assert.True(m.xpDialogue.ActiveSelf);
+        Assert.Equal([3], Enumerable.Range(2, 10).Where(c => banners.GetChild(c).ActiveSelf));
+        Assert.True(Offer.RewardPanel.ActiveSelf);
+        Taps.Tap(m.xpDialogue.GetChild(1));
+        Assert.False(m.xpDialogue.ActiveSelf);
+        Assert.False(banners.GetChild(3).ActiveSelf);
+        Assert.False(Offer.RewardPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(4, 0, false)]
+    [InlineData(1, 1, true)]
+    public void The_bonus_offers_the_rating_on_even_levels_whatever_was_answered_before(int from, int rateUs, bool offered)
+    {
+        Watch(() =>
+        {
+            Engine.Prefs.SetInt("Levels", 1);
+            Engine.Prefs.SetInt("xpLevel" + from, 1);
+            Engine.Prefs.SetInt("xpLevelNum", from);
+            Engine.Prefs.SetInt("RateUs", rateUs);
+        });
+        Assert.Equal(from + 1, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.Equal(1, Engine.Prefs.GetInt("xpLevel" + (from + 1)));
+        Assert.Equal(offered, Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Declining_restores_the_time_and_grants_nothing_and_an_unfinished_video_leaves_the_offer_open()
+    {
+        var m = Kitchen.Kitchen.Quiet();
+        Offer.ShowPanel();
+        Engine.Step(30);
+        Assert.True(Offer.RewardPanel.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        Offer.OnNo();
+        Engine.Step();
+        Assert.False(Offer.RewardPanel.ActiveSelf);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+        Assert.Equal(1, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.False(m.xpDialogue.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_top_level_the_offer_is_held_back_and_the_level_number_never_passes_ten()
+    {
+        Kitchen.Kitchen.Quiet(prefs: () => { Engine.Prefs.SetInt("Levels", 1); Engine.Prefs.SetInt("xpLevel10", 1); Engine.Prefs.SetInt("xpLevelNum", 10); });
+        Engine.Step();
+        Assert.False(Offer.offerButton.Interactable);
+        Assert.True(Offer.topLevelNote.ActiveSelf);
+        Offer.ShowPanel();
+        Assert.False(Offer.RewardPanel.ActiveSelf);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+
+        Offer.CompleteReward(); // a video finished anyway
+        Assert.Equal(10, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.DoesNotContain("[info] Complete Reward start", Log.Lines);
+    }
+}
