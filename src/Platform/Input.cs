@@ -33,6 +33,11 @@ public sealed class Input
     public SceneObject? Hovered { get; private set; }
     public SceneObject? PressedObject => _pressed;
 
+    /// <summary>Whether the game's window has the keyboard focus (and is not minimised); true when there is no window.</summary>
+    public bool Focused { get; private set; } = true;
+    /// <summary>The window lost the focus, or was minimised, this frame.</summary>
+    public bool FocusLost { get; private set; }
+
     public bool BackKeyDown => _keysDown.Contains(Key.Back);
     public bool GetKeyDown(Key k) => _keysDown.Contains(k);
 
@@ -44,6 +49,13 @@ public sealed class Input
     }
 
     public void FeedKey(Key k) => _keysDown.Add(k);
+
+    /// <summary>Host: whether the window has the focus this frame; a change from focused to not is this frame's <see cref="FocusLost"/>.</summary>
+    public void FeedFocus(bool focused)
+    {
+        if (Focused && !focused) FocusLost = true;
+        Focused = focused;
+    }
 
     internal void Route()
     {
@@ -102,7 +114,11 @@ public sealed class Input
             if (c is IDragHandler h && c.IsActiveAndEnabled) h.OnDrag(pos);
     }
 
-    internal void EndFrame() => _keysDown.Clear();
+    internal void EndFrame()
+    {
+        _keysDown.Clear();
+        FocusLost = false;
+    }
 
     /// <summary>The object that would receive a press at <paramref name="point"/>, or null (nothing, or a blocker).</summary>
     public SceneObject? HitHandler(Vector2 point)

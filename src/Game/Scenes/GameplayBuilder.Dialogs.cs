@@ -32,6 +32,8 @@ public static partial class GameplayBuilder
         // Accepting also closes the offer.
         ui.rateUsPanel = Dialog(k, "RateUsPanel", "Enjoying the kitchen?", "Rate Tidewater Kitchen and tell us what you think!",
             ("Rate us", "ui/button_green", "ui/icon_star", () => { ui.yes(); ui.no(); }), ("Not now", "ui/button_red", null, ui.no));
+
+        SettingsBuilder.AddToKitchen(ui);
     }
 
     static SceneObject Dim(string name, SceneObject parent, float alpha)

@@ -55,14 +55,19 @@ public static class MainMenuBuilder
         var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop("ambience_sea"), 110, 110, "Sea", 28);
         waves.Tooltip = "Sea sounds on or off";
 
+        SettingsBuilder.MenuButton(home.GameObject, 500, 410);
+
         var moreScreen = MoreGames(canvas, menu);
+        var settings = SettingsBuilder.Screen(canvas, resetAllowed: true);
 
         var menus = new SceneObject("MenuManager").AddComponent<MenuManager>();
         menus.mode = MenuManager.Mode.Objects;
-        menus.menus = new BaseMenu[] { home, moreScreen };
+        menus.menus = new BaseMenu[] { home, moreScreen, settings };
 
         splash.TermsPanel = ShellBuilder.ConsentPanel(splash);
-        ShellBuilder.ExitDialog();
+        var exit = ShellBuilder.ExitDialog();
+        SettingsBuilder.MarkPrimary(exit.exitPanel!, "No");
+        Shortcuts.Install();
     }
 
     static SceneObject Sound(SceneObject parent, string name, string clip, bool loop)
