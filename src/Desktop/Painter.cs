@@ -63,7 +63,7 @@ public sealed class Painter
         if (color.A <= 0.002f || size.X <= 0 || size.Y <= 0) return;
         Texture2D tex;
         if (key.Length == 0) tex = White;
-        else if (_art.Get(key, size.X * View.Scale, size.Y * View.Scale) is { } t) tex = t;
+        else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) tex = t;
         else return; // not rasterized yet: nothing is better than a placeholder flash
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         if (flipX) src.Width = -src.Width;
@@ -168,7 +168,8 @@ public sealed class Painter
         if (value.Length == 0 || color.A <= 0.002f) return;
         var s = View.Scale;
         int px = Fonts.PixelSize(fontSize * s);
-        var font = _fonts.Get(bold, px);
+        // Glyphs made at the framebuffer's own size, drawn at the window's: crisp on a high-DPI screen too.
+        var font = _fonts.Get(bold, Fonts.PixelSize(fontSize * View.PixelScale));
         var layout = LayoutOf(owner, value, px, (int)MathF.Round(size.X * s), bold, font);
         float lineHeight = MathF.Round(px * 1.3f);
         float total = lineHeight * layout.Lines.Count;
@@ -218,6 +219,6 @@ public sealed class Painter
     public float MeasureWidth(string text, float fontSize, bool bold)
     {
         int px = Fonts.PixelSize(fontSize * View.Scale);
-        return Raylib.MeasureTextEx(_fonts.Get(bold, px), text, px, 0).X / View.Scale;
+        return Raylib.MeasureTextEx(_fonts.Get(bold, Fonts.PixelSize(fontSize * View.PixelScale)), text, px, 0).X / View.Scale;
     }
 }
