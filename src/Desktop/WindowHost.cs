@@ -238,18 +238,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>The design view in window units, with the framebuffer's pixels per unit.</summary>
     static Viewport CurrentView() => Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
 
-    /// <summary>The pointer in window units. Where the platform reports it in framebuffer pixels (a scaled screen whose
-    /// framebuffer is larger than the window), it is brought back to window units.</summary>
-    static Vector2 MouseInWindowUnits()
-    {
-        var m = Raylib.GetMousePosition();
-        float dpi = CurrentView().Dpi;
-        return dpi > 1f && RaylibMouseInPixels ? m / dpi : m;
-    }
-
-    /// <summary>raylib 5.5 on GLFW/X11 and Windows reports the pointer in framebuffer pixels even with high-DPI drawing
-    /// scaled to window units; on macOS the pointer already is in window units.</summary>
-    static readonly bool RaylibMouseInPixels = !OperatingSystem.IsMacOS();
+    /// <summary>The pointer in window units: raylib reports it so on a high-DPI screen as well (measured under X11 at
+    /// twice the pixels: the framebuffer doubles, the pointer does not).</summary>
+    static Vector2 MouseInWindowUnits() => Raylib.GetMousePosition();
 
     void Render()
     {
