@@ -7,7 +7,7 @@ namespace Tidewater.Desktop;
 public readonly record struct AudioMix(float Music, float Effects, float Ambience)
 {
     /// <summary>Headroom for several sounds at once.</summary>
-    public const float Master = 0.7f;
+    public const float Master = 0.6f;
     /// <summary>Music under the effects.</summary>
     public const float MusicBalance = 0.6f;
     /// <summary>The seaside ambience: a gentle bed, under the music.</summary>
