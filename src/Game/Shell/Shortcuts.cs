@@ -44,7 +44,8 @@ public sealed class Shortcuts : Component
         else if (hud.pausePanel.ActiveSelf && !SettingsMenu.IsOpen) hud.resume();
     }
 
-    /// <summary>The kitchen's HUD, when the kitchen is the scene on screen.</summary>
+    /// <summary>The kitchen's HUD, when the kitchen is the scene on screen (the static reference can outlive its scene).</summary>
     static UiHandler? Hud() =>
-        UiHandler._instance is { IsDestroyed: false } hud && hud.IsActiveAndEnabled && hud.pausePanel != null ? hud : null;
+        UiHandler._instance is { IsDestroyed: false } hud && hud.IsActiveAndEnabled && hud.GameObject.Scene == Engine.Scenes.Current
+        && hud.pausePanel != null ? hud : null;
 }
