@@ -22,10 +22,24 @@ public sealed class PatienceTint : Component
         {
             var icon = GameObject.GetChild(i);
             if (!icon.ActiveSelf) continue;
-            _bubble.Color = For(icon.GetComponent<Image>()!.FillAmount);
+            float fill = icon.GetComponent<Image>()!.FillAmount;
+            _bubble.Color = For(fill);
+            icon.LocalScale = PulseScale(fill, Engine.Clock.Time);
             return;
         }
         _bubble.Color = Palette.Cream;
+    }
+
+    /// <summary>Once the guest is cross the dish's icon breathes, slowly (well under three times a second), on the
+    /// game's clock so it rests while the game is paused; a calm guest's icon stays still.</summary>
+    public const float PulsePeriod = 1.2f, PulseAmount = 0.08f;
+
+    public static System.Numerics.Vector3 PulseScale(float fill, double time)
+    {
+        if (fill >= WorriedBelow) return System.Numerics.Vector3.One;
+        float phase = (float)(time % PulsePeriod / PulsePeriod);
+        float k = 1f + PulseAmount * 0.5f * (1f - MathF.Cos(phase * MathF.Tau));
+        return new System.Numerics.Vector3(k, k, 1f);
     }
 
     public static Color For(float fill)
