@@ -9,7 +9,7 @@ public sealed class Monkey : IInputDriver
 {
     readonly Random _rng;
     readonly List<SceneObject> _buttons = new();
-    double _nextAction;
+    int _waitFrames;
     Vector2 _at, _dragTo;
     int _holdFrames, _dragFrames;
 
@@ -28,9 +28,9 @@ public sealed class Monkey : IInputDriver
             return;
         }
         input.FeedPointer(_at, false);
-        double now = Engine.Clock.UnscaledTime;
-        if (now < _nextAction) return;
-        _nextAction = now + 0.05 + _rng.NextDouble() * 0.45;
+        // Counted in frames, not clock time: a restarted game starts its clock again.
+        if (_waitFrames-- > 0) return;
+        _waitFrames = 3 + _rng.Next(27);
 
         int roll = _rng.Next(100);
         if (roll < 72 && RandomButton() is { } b && Finger.CentreOf(b) is { } centre) Press(centre, 1);
