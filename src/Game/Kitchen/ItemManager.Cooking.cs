@@ -82,7 +82,7 @@ public sealed partial class ItemManager
 
     // The frame tick's part of cooking: the cook button appears once as many steps were played as the dish needs.
     // It never hides the button; cooking does.
-    partial void cookButtonRule()
+    void cookButtonRule()
     {
         if (DishTable.IsDish(index)) totalButtonCount = requiredSteps(index);
         if (cookButtonCounter != 0 && cookButtonCounter == totalButtonCount) cookButton.SetActive(true);
