@@ -35,8 +35,10 @@ public class ReactionTests
         var m = Kitchen.Kitchen.Quiet();
         m.Order(1, 0);
         m.Order(2, 1).FillAmount = 0f;
+        m.Order(3, 2);
         m.customerOneEmoji();
         Engine.Advance(3f);
+        m.customerThreeEmoji(); // a second like starts a routine of its own, which does not replace the first
         m.customerTwoEmoji();   // a hate: its caption has no routine of its own
         Assert.True(m.great.ActiveSelf && m.opps.ActiveSelf);
         Engine.Advance(1.9f);
