@@ -5,7 +5,7 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Scenes;
 
 // Progression's bindings, run after every area has built its objects: the reaction bubbles go away on their own after
-// a moment (through emojiScript), and the level-up dialogue's close also closes a rewarded offer under it. Also the
+// a moment (through emojiScript), a bubble appearing drops a reaction left from while it was hidden, and the level-up dialogue's close also closes a rewarded offer under it. Also the
 // small look helpers of the progression areas: a dim, a cream card and a big pill button.
 public static partial class GameplayBuilder
 {
@@ -39,6 +39,13 @@ public static partial class GameplayBuilder
                     kinds[kind][s] = bubble;
                     ReactionLife(bubble, sounds[kind], hides[kind][s]);
                 }
+            // A reaction shown while its customer's bubble was still hidden never plays, so it would pop up over the
+            // bubble's first order later: the bubble drops such leftovers as it appears.
+            for (int s = 0; s < 6; s++)
+            {
+                var shown = m.orderHolders[s].AddComponent<OnShown>().Shown;
+                for (int kind = 0; kind < 3; kind++) shown.Add(hides[kind][s]);
+            }
         }
 
         var rewarded = k.Controller.GetComponent<RewardedVideoManger>();
