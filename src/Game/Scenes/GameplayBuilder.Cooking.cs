@@ -28,6 +28,10 @@ public static partial class GameplayBuilder
         ["Sugar", "Black Pepper", "Honey"],                                                              // bacon
     ];
 
+    // The first row of step buttons sits on the tiled wall, the second on the worktop, each with its name clear of the
+    // seam between them (panel pixels relative to the step group).
+    const float StepRowY = -120, StepRowStep = 200;
+
     static partial void BuildCooking(KitchenLayout k)
     {
         var m = k.Manager;
@@ -209,7 +213,7 @@ public static partial class GameplayBuilder
                 var row = CondimentTable.Named(steps[i]);
                 int rowNo = i / 4, col = i % 4;
                 int inRow = Math.Min(cols, steps.Length - rowNo * 4);
-                var b = Ui.Button(row.Name, panel, row.ButtonArt, (col - (inRow - 1) / 2f) * 150, -70 + rowNo * 180, row.Step(m), 120, 120);
+                var b = Ui.Button(row.Name, panel, row.ButtonArt, (col - (inRow - 1) / 2f) * 150, StepRowY + rowNo * StepRowStep, row.Step(m), 120, 120);
                 b.ClickSound = null;
                 b.Tooltip = row.Name;
                 b.OnClick.Add(() => b.Interactable = false); // each step is used once; showing the panel again reopens it
