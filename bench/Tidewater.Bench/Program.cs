@@ -8,6 +8,8 @@ var benchmarks = new (string name, string what, Func<string[], int> run)[]
     ("headless-fps", "headless frames per second, 500 objects, 200 tweens, 100 routines (target >= 20,000)", _ => HeadlessBench.RunFps()),
     ("headless-alloc", "bytes allocated per frame in steady state over 10,000 frames (target 0)", _ => HeadlessBench.RunAlloc()),
     ("cooking", "kitchen while cooking: flames on, paused, and ten minutes of dishes: frames/s, bytes/frame, pending routines", _ => CookingBench.Run()),
+    ("autoplay", "the bot headless for one simulated hour from a fresh install: x real time, bytes/frame, heap and resident memory", AutoplayBench.Run),
+    ("rush-render", "window: the kitchen in rush hour vs a bare raylib loop drawing the same textured quads (needs a display)", RushRenderBench.Run),
     ("window-render", "window: our renderer vs a bare raylib loop, 200 textured sprites (needs a display)", WindowRenderBench.Run),
     ("startup", "window: process start to first drawn frame, the game vs a bare raylib window (needs a display)", StartupBench.Run),
     (StartupBench.BareWindowName, "helper for startup: a bare raylib window that prints a line after its first frame", BareWindow.Run),

@@ -110,7 +110,7 @@ namespace Tidewater.Desktop
                 Audio = audio,
             });
             GameScenes.Register();
-            if (options.Autoplay) Log.Warning("autoplay: not available in this build");
+            if (options.Autoplay) Autoplay.Autoplay.Start(options.Seed);
         }
 
         /// <summary>Loads scene 0, or the one asked for by name or build index; an unknown scene is a usage error.</summary>

@@ -4,6 +4,13 @@ namespace Tidewater.Platform;
 
 public enum Key { Back, Pause, Mute, Enter, Fullscreen }
 
+/// <summary>Something that plays the game through input alone (a bot): it feeds the pointer and keys at the start of
+/// every frame's routing, exactly where a host's feed would land.</summary>
+public interface IInputDriver
+{
+    void Drive(Input input);
+}
+
 /// <summary>Pointer and keys for one frame, fed by the host (or a script), and the routing of presses and clicks to the
 /// topmost raycast target under the pointer. The event goes to the first object, from the target up through its parents,
 /// that handles it: a blocker image with no handler swallows the click.</summary>
@@ -32,6 +39,8 @@ public sealed class Input
     /// <summary>The handler object under the pointer, for hover tints and the pointer cursor.</summary>
     public SceneObject? Hovered { get; private set; }
     public SceneObject? PressedObject => _pressed;
+    /// <summary>While set, it feeds the pointer each frame just before routing, over whatever the host fed.</summary>
+    public IInputDriver? Driver { get; set; }
 
     public bool BackKeyDown => _keysDown.Contains(Key.Back);
     public bool GetKeyDown(Key k) => _keysDown.Contains(k);
@@ -47,6 +56,7 @@ public sealed class Input
 
     internal void Route()
     {
+        Driver?.Drive(this);
         PointerDown = PointerHeld && !_wasHeld;
         PointerUp = !PointerHeld && _wasHeld;
         _wasHeld = PointerHeld;
