@@ -217,7 +217,7 @@ public static partial class GameplayBuilder
                 b.ClickSound = null;
                 b.Tooltip = row.Name;
                 b.OnClick.Add(() => b.Interactable = false); // each step is used once; showing the panel again reopens it
-                Ui.Label("Name", b.GameObject, row.Name, 0, 80, 150, 30, 22, true, Palette.Ink);
+                Ui.Label("Name", b.GameObject, row.Name, 0, 80, 150, 30, 24, true, Palette.Ink);
             }
             // Child R (after the step buttons): the panel's title. Cooking only ever looks at the first R children.
             Ui.Label("Title", panel, "Season the " + DishTable.Rows[d].Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);

@@ -79,7 +79,7 @@ public static partial class GameplayBuilder
             b.Tooltip = name;
             b.OnClick.Add(() => b.Interactable = false); // placed once; showing the panel again reopens it
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
-            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 22, true, Palette.Ink);
+            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 24, true, Palette.Ink);
         }
         Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
         panel.SetActive(false);

@@ -34,7 +34,7 @@ public static partial class GameplayBuilder
         t[3] = ProgressionCard("Tutorial3 Holder", k.Tutorial, 250, -120, 1000, 400, "Into the holder",
             "Your dish rests on the counter until its timer runs out. Then tap it to put it on a plate.");
         ProgressionButton("Next", t[3], "ui/button_green", 0, 120, m.next4, "OK");
-        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -150), 90, new Vector2(0, 12));
+        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
 
         t[4] = ProgressionCard("Tutorial4 Dress", k.Tutorial, 0, 400, 1100, 250, "Dress the plate",
             "Tap every garnish to add it to the plate, then press Serve.");
