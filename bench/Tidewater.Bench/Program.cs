@@ -7,6 +7,7 @@ var benchmarks = new (string name, string what, Func<string[], int> run)[]
     ("scheduler", "scheduler cost per frame with 10,000 pending routines and delayed calls", _ => SchedulerBench.Run()),
     ("headless-fps", "headless frames per second, 500 objects, 200 tweens, 100 routines (target >= 20,000)", _ => HeadlessBench.RunFps()),
     ("headless-alloc", "bytes allocated per frame in steady state over 10,000 frames (target 0)", _ => HeadlessBench.RunAlloc()),
+    ("kitchen", "kitchen headless, six customers coming and going for ten simulated minutes: frames/s, bytes/frame (target 0)", _ => { KitchenBench.Run(); return 0; }),
     ("cooking", "kitchen while cooking: flames on, paused, and ten minutes of dishes: frames/s, bytes/frame, pending routines", _ => CookingBench.Run()),
     ("autoplay", "the bot headless for one simulated hour from a fresh install: x real time, bytes/frame, heap and resident memory", AutoplayBench.Run),
     ("rush-render", "window: the kitchen in rush hour vs a bare raylib loop drawing the same textured quads (needs a display)", RushRenderBench.Run),

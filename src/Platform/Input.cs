@@ -114,6 +114,15 @@ public sealed class Input
 
     internal void EndFrame() => _keysDown.Clear();
 
+    /// <summary>A scene was unloaded: drop every object of it that input still points at.</summary>
+    internal void ForgetObjects()
+    {
+        _pressed = null;
+        Hovered = null;
+        _dragging = false;
+        _refreshHover = true;
+    }
+
     /// <summary>The object that would receive a press at <paramref name="point"/>, or null (nothing, or a blocker).</summary>
     public SceneObject? HitHandler(Vector2 point)
     {
@@ -128,6 +137,13 @@ public sealed class Input
     public SceneObject? HitTarget(Vector2 point)
     {
         _order.Collect();
+        try { return HitCollected(point); }
+        // The lists would otherwise keep the objects of a scene that has since been unloaded alive.
+        finally { _order.Clear(); }
+    }
+
+    SceneObject? HitCollected(Vector2 point)
+    {
         for (int i = _order.Ui.Count - 1; i >= 0; i--)
         {
             var o = _order.Ui[i];
