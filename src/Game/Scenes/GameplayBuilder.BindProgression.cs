@@ -83,6 +83,19 @@ public static partial class GameplayBuilder
         return card;
     }
 
+    /// <summary>Puts a card's title on the red ribbon the kitchen's other dialogs wear.</summary>
+    static void RibbonTitle(SceneObject card, float titleSize = 56)
+    {
+        var ribbon = Ui.Picture("Ribbon", card, "ui/dialog_title_ribbon", 0, -card.Size.Y / 2 + 50).GameObject;
+        var title = card.Find("Title")!;
+        title.SetParent(ribbon);
+        title.LocalPosition = new Vector3(0, -8, 0);
+        title.Size = new Vector2(640, 100);
+        var text = title.GetComponent<Text>()!;
+        text.Color = Palette.Cream;
+        text.FontSize = titleSize;
+    }
+
     static Button ProgressionButton(string name, SceneObject parent, string art, float x, float y, Action click, string label, float w = 320, float h = 98)
     {
         var b = Ui.Button(name, parent, art, x, y, click, w, h, label: label);
