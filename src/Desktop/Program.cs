@@ -137,9 +137,13 @@ namespace Tidewater.Desktop
                 Ads = options.AdMode,
                 Audio = audio,
             });
+            // Only a script reads the log back (its expect-log lines). A plain run, in the window or headless, can last
+            // for hours: keeping every line in memory would grow without end, and the file and the tail are enough.
+            // (After the boot, which starts every engine with the history on.)
+            if (options.Script == null) Log.KeepHistory = false;
             GameScenes.Register();
             Shortcuts.Install();
-            if (options.Autoplay) Log.Warning("autoplay: not available in this build");
+            if (options.Autoplay) Autoplay.Autoplay.Start(options.Seed);
         }
 
         /// <summary>Loads scene 0, or the one asked for by name or build index; an unknown scene is a usage error.</summary>

@@ -16,18 +16,26 @@ public sealed class SilentAudio : IAudio
 {
     readonly Dictionary<AudioSource, double> _until = new();
     public Func<string, float>? Lengths { get; set; }
+    /// <summary>The most recent clips asked for (the last 256), newest last: enough for checks, bounded for long runs.</summary>
     public readonly List<string> Played = new();
+    const int PlayedKept = 256;
+
+    void Record(string clip)
+    {
+        if (Played.Count >= PlayedKept) Played.RemoveRange(0, PlayedKept / 2);
+        Played.Add(clip);
+    }
 
     public void Play(AudioSource s)
     {
         if (s.Clip == null) return;
-        Played.Add(s.Clip);
+        Record(s.Clip);
         _until[s] = s.Loop ? double.MaxValue : Engine.Clock.UnscaledTime + Math.Max(0.05f, Length(s.Clip));
     }
 
     public void Stop(AudioSource s) => _until.Remove(s);
     public bool IsPlaying(AudioSource s) => _until.TryGetValue(s, out var t) && t > Engine.Clock.UnscaledTime;
-    public void PlayOneShot(string clip, float volume) => Played.Add(clip);
+    public void PlayOneShot(string clip, float volume) => Record(clip);
     public float Length(string clip) => Lengths?.Invoke(clip) ?? 1f;
 }
 

@@ -13,9 +13,11 @@ public sealed class DrawOrder
     static readonly Comparison<(Canvas canvas, int order, int seq)> ByCanvas = (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.seq.CompareTo(b.seq);
     static readonly Comparison<SpriteRenderer> BySorting = (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.RegistryIndex.CompareTo(b.RegistryIndex);
 
+    public void Clear() { Sprites.Clear(); Ui.Clear(); _canvases.Clear(); }
+
     public void Collect()
     {
-        Sprites.Clear(); Ui.Clear(); _canvases.Clear();
+        Clear();
         int seq = 0;
         CollectScene(Engine.Scenes.Current, ref seq);
         CollectScene(Engine.Scenes.Persistent, ref seq);

@@ -28,6 +28,8 @@ public static class Engine
     public static void Boot(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        // A fresh engine is a fresh program run: the log keeps its history again until a host says otherwise.
+        Log.KeepHistory = true;
         BootCount++;
         Registry.Clear(); ToStart.Clear(); BuildWake.Clear(); _buildDepth = 0;
         Clock = new Clock();

@@ -4,6 +4,13 @@ namespace Tidewater.Platform;
 
 public enum Key { Back, Pause, Mute, Enter, Fullscreen }
 
+/// <summary>Something that plays the game through input alone (a bot): it feeds the pointer and keys at the start of
+/// every frame's routing, exactly where a host's feed would land.</summary>
+public interface IInputDriver
+{
+    void Drive(Input input);
+}
+
 /// <summary>Pointer and keys for one frame, fed by the host (or a script), and the routing of presses and clicks to the
 /// topmost raycast target under the pointer. The event goes to the first object, from the target up through its parents,
 /// that handles it: a blocker image with no handler swallows the click.</summary>
@@ -32,6 +39,8 @@ public sealed class Input
     /// <summary>The handler object under the pointer, for hover tints and the pointer cursor.</summary>
     public SceneObject? Hovered { get; private set; }
     public SceneObject? PressedObject => _pressed;
+    /// <summary>While set, it feeds the pointer each frame just before routing, over whatever the host fed.</summary>
+    public IInputDriver? Driver { get; set; }
 
     /// <summary>Whether the game's window has the keyboard focus (and is not minimised); true when there is no window.</summary>
     public bool Focused { get; private set; } = true;
@@ -59,6 +68,7 @@ public sealed class Input
 
     internal void Route()
     {
+        Driver?.Drive(this);
         PointerDown = PointerHeld && !_wasHeld;
         PointerUp = !PointerHeld && _wasHeld;
         _wasHeld = PointerHeld;
@@ -120,6 +130,15 @@ public sealed class Input
         FocusLost = false;
     }
 
+    /// <summary>A scene was unloaded: drop every object of it that input still points at.</summary>
+    internal void ForgetObjects()
+    {
+        _pressed = null;
+        Hovered = null;
+        _dragging = false;
+        _refreshHover = true;
+    }
+
     /// <summary>The object that would receive a press at <paramref name="point"/>, or null (nothing, or a blocker).</summary>
     public SceneObject? HitHandler(Vector2 point)
     {
@@ -134,6 +153,13 @@ public sealed class Input
     public SceneObject? HitTarget(Vector2 point)
     {
         _order.Collect();
+        try { return HitCollected(point); }
+        // The lists would otherwise keep the objects of a scene that has since been unloaded alive.
+        finally { _order.Clear(); }
+    }
+
+    SceneObject? HitCollected(Vector2 point)
+    {
         for (int i = _order.Ui.Count - 1; i >= 0; i--)
         {
             var o = _order.Ui[i];

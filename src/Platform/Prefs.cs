@@ -167,23 +167,39 @@ public sealed class Prefs
     void Parse(byte[] bytes)
     {
         if (bytes.Length == 0) throw new FormatException("empty file");
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 8 });
+        // Text editors may put a byte order mark in front; the JSON reader does not take one.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 8 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
         if (!root.TryGetProperty("ints", out var ints) || ints.ValueKind != JsonValueKind.Object) throw new FormatException("no \"ints\" table");
         if (!root.TryGetProperty("floats", out var floats) || floats.ValueKind != JsonValueKind.Object) throw new FormatException("no \"floats\" table");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in ints.EnumerateObject())
         {
+            if (!First(seen, p.Name)) continue;
             if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) _values[p.Name] = new Value(false, i, 0);
             else Log.Warning("prefs: ignored \"" + Clip(p.Name) + "\": not a whole number in range");
         }
         foreach (var p in floats.EnumerateObject())
         {
+            if (!First(seen, p.Name)) continue;
             if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double d)) _values[p.Name] = new Value(true, 0, (float)d);
             else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
                 _values[p.Name] = new Value(true, 0, f);
             else Log.Warning("prefs: ignored \"" + Clip(p.Name) + "\": not a number");
         }
+    }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A key stored twice (a hand edit, a merge) keeps its first value, whichever table the second is in.</summary>
+    static bool First(HashSet<string> seen, string key)
+    {
+        if (seen.Add(key)) return true;
+        Log.Warning("prefs: \"" + Clip(key) + "\" is stored more than once; keeping the first value");
+        return false;
     }
 
     static string Clip(string s) => s.Length > 60 ? s[..60] + "…" : s;

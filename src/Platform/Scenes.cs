@@ -63,6 +63,7 @@ public sealed class Scenes
     public void LoadNow(int index)
     {
         foreach (var root in Current.Roots.ToArray()) root.Destroy();
+        Engine.Input.ForgetObjects();
         var (name, build) = _build[index];
         var scene = new Scene(name, index);
         Current = scene;
@@ -77,6 +78,7 @@ public sealed class Scenes
     public Scene LoadAdHoc(string name, Action<Scene> build, int buildIndex = 99)
     {
         foreach (var root in Current.Roots.ToArray()) root.Destroy();
+        Engine.Input.ForgetObjects();
         var scene = new Scene(name, buildIndex);
         Current = scene; BuildTarget = scene;
         Engine.BeginBuild();

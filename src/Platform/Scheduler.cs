@@ -75,11 +75,13 @@ public sealed class Scheduler
         // Work scheduled during a frame never runs before the next one, even with a zero wait.
         e.ReadyFrame = _clock.FrameCount + 1;
         var key = (e, e.Version);
+        // A NaN due time would sort first yet never be due, holding up every timer queued behind it: treat it as 0.
+        double delay = w.Duration > 0 ? w.Duration : 0;
         switch (w.Type)
         {
             case Wait.Kind.NextFrame: _nextFrame.Add(key); break;
-            case Wait.Kind.Realtime: _unscaled.Enqueue(key, (_clock.UnscaledTime + Math.Max(0, w.Duration), _seq++)); break;
-            default: _scaled.Enqueue(key, (_clock.Time + Math.Max(0, w.Duration), _seq++)); break;
+            case Wait.Kind.Realtime: _unscaled.Enqueue(key, (_clock.UnscaledTime + delay, _seq++)); break;
+            default: _scaled.Enqueue(key, (_clock.Time + delay, _seq++)); break;
         }
     }
 

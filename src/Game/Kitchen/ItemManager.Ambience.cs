@@ -23,7 +23,7 @@ public sealed partial class ItemManager
     public void wave4End() => WaveEnd(3);
 
     /// <summary>Starts one of the four small waves, drawn at random: one wave at a time, any of them next.</summary>
-    public partial void generateWaves()
+    public void generateWaves()
     {
         var wave = waves[Rng.Range(0, 4)];
         wave.SetActive(true);

@@ -42,6 +42,13 @@ public sealed partial class ItemManager
     {
         var dish = DishTable.Rows[d];
         playButtonTap();
+        // The cooking panel covers the counter and cannot be left: with every holder taken, a dish started now could
+        // never be cooked, and the player could not reach a holder to make room. Refuse it while the counter is in view.
+        if (firstFreeHolder() < 0)
+        {
+            refuseForFullHolders();
+            return;
+        }
         if (tutorialRunning)
         {
             tutorials[2].SetActive(true);
@@ -82,7 +89,7 @@ public sealed partial class ItemManager
 
     // The frame tick's part of cooking: the cook button appears once as many steps were played as the dish needs.
     // It never hides the button; cooking does.
-    partial void cookButtonRule()
+    void cookButtonRule()
     {
         if (DishTable.IsDish(index)) totalButtonCount = requiredSteps(index);
         if (cookButtonCounter != 0 && cookButtonCounter == totalButtonCount) cookButton.SetActive(true);
@@ -116,8 +123,7 @@ public sealed partial class ItemManager
         if (firstFreeHolder() < 0)
         {
             buttonPressedCounter = 0;
-            Log.Warning("no free holder");
-            alertFullHolders();
+            refuseForFullHolders();
             return;
         }
 
@@ -205,6 +211,12 @@ public sealed partial class ItemManager
         for (int i = 0; i < n; i++)
             if (!holderAvailability[i]) return i;
         return -1;
+    }
+
+    void refuseForFullHolders()
+    {
+        Log.Warning("no free holder");
+        alertFullHolders();
     }
 
     void alertFullHolders()

@@ -137,9 +137,7 @@ public sealed partial class ItemManager
         var customer = CustomerObject(s);
         var walkAway = CustomerReplacement(s);
 
-        walkAway.SetActive(true);
-        walkAway.GetComponent<PositionTween>()!.Enabled = true;
-        walkAway.GetChild(0).GetComponent<PositionTween>()!.Enabled = true;
+        StartWalkAway(walkAway);
 
         customer.SetActive(false);
         var walkIn = customer.GetComponent<PositionTween>()!;
@@ -164,6 +162,14 @@ public sealed partial class ItemManager
             customer.SetActive(false);
             if (!AnyCustomerShown()) rushHourPopup.SetActive(true);
         }
+    }
+
+    /// <summary>Shows a walk-away figure and sets it walking off; the end of its walk hides it again.</summary>
+    static void StartWalkAway(SceneObject walkAway)
+    {
+        walkAway.SetActive(true);
+        walkAway.GetComponent<PositionTween>()!.Enabled = true;
+        walkAway.GetChild(0).GetComponent<PositionTween>()!.Enabled = true;
     }
 
     bool AnyCustomerShown()

@@ -72,14 +72,15 @@ public sealed partial class ItemManager
         }
     }
 
-    /// <summary>Sends one of the first three customers away, by the plates handed over so far.</summary>
+    /// <summary>Sends one of the first three customers away, by the plates handed over so far. The figure walks off as
+    /// at a reset (a figure only shown would stand there for good); nothing else is reset.</summary>
     public void customerAfterOrder()
     {
         switch (customerCounter % 3)
         {
-            case 0: customer3Replacement.SetActive(true); customer3.SetActive(false); break;
-            case 1: customer2Replacement.SetActive(true); customer2.SetActive(false); break;
-            default: customer1Replacement.SetActive(true); customer1.SetActive(false); break;
+            case 0: StartWalkAway(customer3Replacement); customer3.SetActive(false); break;
+            case 1: StartWalkAway(customer2Replacement); customer2.SetActive(false); break;
+            default: StartWalkAway(customer1Replacement); customer1.SetActive(false); break;
         }
     }
 }

@@ -17,6 +17,8 @@ public sealed partial class ItemManager
 
     /// <summary>Patience left at hand-over from which a customer likes the plate.</summary>
     const float LikeFrom = 0.3f;
+    /// <summary>The patience a customer has on arrival.</summary>
+    const float FullPatience = 1f;
     const int LikeBubble = 12, SosoBubble = 13, HateBubble = 14;
     const int TopExperienceLevel = 10;
     const float CelebrationSeconds = 5f;
@@ -26,7 +28,8 @@ public sealed partial class ItemManager
     void CustomerEmoji(int s)
     {
         // The reset has just stopped the patience routine, so this is the patience left at the moment of hand-over.
-        float f = tempArray[s]?.GetComponent<Image>()?.FillAmount ?? 0f;
+        // A customer whose patience has never started (a marker on a guest still walking in) has lost none of it.
+        float f = tempArray[s] is { } icon ? icon.GetComponent<Image>()?.FillAmount ?? 0f : FullPatience;
         var bubbles = orderHolders[s];
         if (f >= LikeFrom)
         {

@@ -20,8 +20,7 @@ public sealed partial class ItemManager
         int holder = firstFreeHolder();
         if (holder < 0)
         {
-            Log.Warning("no free holder");
-            alertFullHolders();
+            refuseForFullHolders();
             return;
         }
 

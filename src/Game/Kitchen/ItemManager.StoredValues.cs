@@ -32,12 +32,13 @@ public sealed partial class ItemManager
         return 0f;
     }
 
-    /// <summary>The stored level number; 0 means never written, below that reads as level 1.</summary>
+    /// <summary>The stored level number; 0 means never written, below that reads as level 1, above the top level as 10.</summary>
     static int StoredLevelNumber()
     {
         int n = Engine.Prefs.GetInt("xpLevelNum");
-        if (n >= 0) return n;
-        Log.Warning("prefs: xpLevelNum " + n + " is out of range, using 1");
-        return 1;
+        if (n >= 0 && n <= 10) return n;
+        int used = Math.Clamp(n, 1, 10);
+        Log.Warning("prefs: xpLevelNum " + n + " is out of range, using " + used);
+        return used;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class ItemManager
         tutorials[5].SetActive(false);
     }
 
-    public partial void tutrorialEnd()
+    public void tutrorialEnd()
     {
         if (!tutorialFinish) return;
         customerCount = 0;

@@ -9,7 +9,7 @@ public sealed partial class ItemManager
     /// <summary>Ad scene index of the interstitial that goes with a board opened at level 2 or above.</summary>
     const int UnlockInterstitial = 3;
 
-    public partial void itemsLockUnlock()
+    public void itemsLockUnlock()
     {
         for (int level = 2; level <= TopExperienceLevel; level++)
         {

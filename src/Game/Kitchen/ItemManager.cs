@@ -70,7 +70,6 @@ public sealed partial class ItemManager : Component
     public SceneObject xpDialogue = null!;
     public SceneObject pauseButton = null!;
 
-#pragma warning disable CS0414, CS0169, CS0649 // some of these are only read by operations still being written
     int xpLevelNum = 1;
     int customerIndex;
     int holderQuantity = 6;
@@ -87,8 +86,20 @@ public sealed partial class ItemManager : Component
     int cookButtonCounter;
     int orderNum;
     int FailCount = 3;
-#pragma warning restore CS0414, CS0169, CS0649
     public SceneObject[] InnerHeart = [];
 
-    protected override void Awake() => _instance = this;
+    // The engine boot whose program run the static counters belong to.
+    static int _boot;
+
+    protected override void Awake()
+    {
+        // A fresh engine is a fresh program run: nothing counted in the last one carries over.
+        if (_boot != Engine.BootCount)
+        {
+            _boot = Engine.BootCount;
+            customerAdsCounter = 0;
+            tutorialFinish = false;
+        }
+        _instance = this;
+    }
 }

@@ -3,31 +3,44 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Kitchen;
 
 /// <summary>Colours an order bubble by the patience left on the order it shows: green while there is plenty,
-/// orange turning red below 0.4. It only reads the icons' fills, so the patience rules stay in the controller.</summary>
+/// orange turning red below 0.4. It only reads the icons' fills, so the patience rules stay in the controller.
+/// A bubble that shows nothing (its order handed over, its reaction gone) fades out instead of standing empty over
+/// the counter until the next order reuses it.</summary>
 public sealed class PatienceTint : Component
 {
     public static readonly Color Calm = Color.Hex("#DDF2D2");
     public static readonly Color Worried = Color.Hex("#FAD29A");
     public static readonly Color Cross = Color.Hex("#F39A8F");
     public const float WorriedBelow = 0.4f;
+    /// <summary>Seconds an empty bubble takes to fade out (a new order shows it at once).</summary>
+    public const float FadeSeconds = 0.25f;
 
     Image _bubble = null!;
+    float _alpha = 1f;
 
     protected override void Awake() => _bubble = GetComponent<Image>()!;
 
+    protected override void OnEnable() => _alpha = 1f;
+
     protected override void Update()
     {
-        int n = Math.Min(12, GameObject.ChildCount);
-        for (int i = 0; i < n; i++)
+        var colour = Palette.Cream;
+        bool showing = false;
+        for (int i = 0; i < GameObject.ChildCount; i++)
         {
-            var icon = GameObject.GetChild(i);
-            if (!icon.ActiveSelf) continue;
-            float fill = icon.GetComponent<Image>()!.FillAmount;
-            _bubble.Color = For(fill);
-            icon.LocalScale = PulseScale(fill, Engine.Clock.Time);
-            return;
+            var child = GameObject.GetChild(i);
+            if (!child.ActiveSelf) continue;
+            if (!showing && i < 12)
+            {
+                float fill = child.GetComponent<Image>()!.FillAmount;
+                colour = For(fill);
+                child.LocalScale = PulseScale(fill, Engine.Clock.Time);
+            }
+            showing = true;
+            if (i < 12) break;
         }
-        _bubble.Color = Palette.Cream;
+        _alpha = showing ? 1f : Math.Max(0f, _alpha - Engine.Clock.UnscaledDeltaTime / FadeSeconds);
+        _bubble.Color = colour.WithAlpha(_alpha);
     }
 
     /// <summary>Once the guest is cross the dish's icon breathes, slowly (well under three times a second), on the

@@ -19,6 +19,12 @@ public sealed class timming : Component
     public float seconds;
     public bool cancelUpdate;
 
+    // The display is rebuilt only when the whole minutes or seconds change, and the customers are looked up once:
+    // the countdown ticks every frame for a minute and should not allocate on each.
+    int _shownMinutes = -1, _shownSeconds = -1;
+    SceneObject[]? _customers;
+    ItemManager? _customersOf;
+
     // Walk-in delays of customers 1..6 when the rush hour begins: they come in one after the other.
     static readonly float[] RushWalkInDelays = [1f, 2f, 3f, 5f, 8f, 10f];
 
@@ -38,7 +44,12 @@ public sealed class timming : Component
         a = (int)count;
         minutes = count / 60f;
         seconds = count % 60f;
-        textTime.Value = Display(minutes, seconds);
+        if ((int)minutes != _shownMinutes || (int)seconds != _shownSeconds)
+        {
+            _shownMinutes = (int)minutes;
+            _shownSeconds = (int)seconds;
+            textTime.Value = Display(minutes, seconds);
+        }
 
         var kitchen = ItemManager._instance;
         if (kitchen == null) return;
@@ -72,5 +83,13 @@ public sealed class timming : Component
         return "0" + m.ToString(CultureInfo.InvariantCulture) + ":" + (s < 10 ? "0" : "") + s.ToString(CultureInfo.InvariantCulture);
     }
 
-    static SceneObject[] Customers(ItemManager k) => [k.customer1, k.customer2, k.customer3, k.customer4, k.customer5, k.customer6];
+    SceneObject[] Customers(ItemManager k)
+    {
+        if (_customers == null || _customersOf != k)
+        {
+            _customers = [k.customer1, k.customer2, k.customer3, k.customer4, k.customer5, k.customer6];
+            _customersOf = k;
+        }
+        return _customers;
+    }
 }

@@ -8,7 +8,7 @@ namespace Tidewater.Game.Scenes;
 // so each restart bound to the controller's reset operations is never seen as a jump.
 public static partial class GameplayBuilder
 {
-    const float OffLeft = -1180, OffRight = 1180, WallTop = -180;
+    const float OffLeft = -1180, OffRight = 1180, WallTop = -180, BoardwalkBoardY = -20;
 
     static partial void BuildAmbience(KitchenLayout k)
     {
@@ -62,8 +62,9 @@ public static partial class GameplayBuilder
         m.bird2 = Gull(sea, "Bird2", -345, 38, 0.45f, m.birdReset2);
         m.bird3 = Gull(sea, "Bird3", -440, 46, 0.75f, m.birdReset3);
 
-        // Behind the railing: only the board's top shows above the boardwalk, as if someone wheels it along.
-        m.characterBoard = Drifter(sea, "CharacterBoard", "ambience/character_board", WallTop - 58, 0.55f, 160, 0.6f, m.characterBoardReset);
+        // On the boardwalk behind the customers, as if someone wheels the menu board along; it stands on the planks
+        // (drawn over the back wall, under the customers) rather than floating on the sea.
+        m.characterBoard = Drifter(KitchenGroup(k, WallGroup), "CharacterBoard", "ambience/character_board", BoardwalkBoardY, 0.6f, 160, 0.6f, m.characterBoardReset);
     }
 
     /// <summary>Something that crosses the view from left to right at a steady pace, starting part-way along its path.</summary>

@@ -5,7 +5,7 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Scenes;
 
 // Progression's bindings, run after every area has built its objects: the reaction bubbles go away on their own after
-// a moment (through emojiScript), and the level-up dialogue's close also closes a rewarded offer under it. Also the
+// a moment (through emojiScript), a bubble appearing drops a reaction left from while it was hidden, and the level-up dialogue's close also closes a rewarded offer under it. Also the
 // small look helpers of the progression areas: a dim, a cream card and a big pill button.
 public static partial class GameplayBuilder
 {
@@ -39,6 +39,13 @@ public static partial class GameplayBuilder
                     kinds[kind][s] = bubble;
                     ReactionLife(bubble, sounds[kind], hides[kind][s]);
                 }
+            // A reaction shown while its customer's bubble was still hidden never plays, so it would pop up over the
+            // bubble's first order later: the bubble drops such leftovers as it appears.
+            for (int s = 0; s < 6; s++)
+            {
+                var shown = m.orderHolders[s].AddComponent<OnShown>().Shown;
+                for (int kind = 0; kind < 3; kind++) shown.Add(hides[kind][s]);
+            }
         }
 
         var rewarded = k.Controller.GetComponent<RewardedVideoManger>();
@@ -74,6 +81,19 @@ public static partial class GameplayBuilder
         Ui.Label("Title", card, title, 0, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
         Ui.Label("Body", card, body, 0, 8, w - 100, h - 190, 32, false, Palette.Ink);
         return card;
+    }
+
+    /// <summary>Puts a card's title on the red ribbon the kitchen's other dialogs wear.</summary>
+    static void RibbonTitle(SceneObject card, float titleSize = 56)
+    {
+        var ribbon = Ui.Picture("Ribbon", card, "ui/dialog_title_ribbon", 0, -card.Size.Y / 2 + 50).GameObject;
+        var title = card.Find("Title")!;
+        title.SetParent(ribbon);
+        title.LocalPosition = new Vector3(0, -8, 0);
+        title.Size = new Vector2(640, 100);
+        var text = title.GetComponent<Text>()!;
+        text.Color = Palette.Cream;
+        text.FontSize = titleSize;
     }
 
     static Button ProgressionButton(string name, SceneObject parent, string art, float x, float y, Action click, string label, float w = 320, float h = 98)

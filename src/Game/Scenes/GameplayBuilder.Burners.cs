@@ -77,7 +77,29 @@ public static partial class GameplayBuilder
             (t.inititalTop3, t.openTop3, t.top3) = tops[2];
         }
         for (int s = 0; s < 3; s++) BurnerOpenAnimation(tops[s].open, views[s + 1].GetChild(3).GetComponent<BurnerTop>()!, s);
+
+        // The stoves at the left end of the counter: the burners rest there, lift onto the cooking panel when a dish is
+        // chosen and glide back to finish cooking.
+        var glide = stage.AddComponent<BurnerGlide>();
+        glide.Panel = m.cookBg;
+        glide.Views = views;
+        glide.OnPanel = stage.LocalPosition;
+        glide.StoveScale = StoveScale;
+        glide.Stoves = new Vector3[4];
+        var counter = KitchenGroup(k, CounterGroup);
+        for (int v = 0; v < 4; v++)
+        {
+            var at = new Vector3(StoveX0 + v * StoveStep, StoveY, 0);
+            glide.Stoves[v] = at;
+            var look = BurnerLooks[v];
+            var stove = Ui.Picture("Stove" + (v + 1), counter, look.art, at.X, at.Y, 520 * StoveScale, 360 * StoveScale).GameObject;
+            if (v > 0)
+                Ui.Picture("Top", stove, look.topArt + "_initial", look.top.X * StoveScale, look.top.Y * StoveScale, 360 * StoveScale, 200 * StoveScale);
+        }
     }
+
+    // Four stoves side by side on the counter, left of the first holder.
+    const float StoveScale = 0.3f, StoveX0 = -860, StoveStep = 148, StoveY = 246;
 
     /// <summary>The flame effect under a burner: a steady row of small flames, with three looks of taller tongues
     /// that the flicker shows and hides at random over it.</summary>

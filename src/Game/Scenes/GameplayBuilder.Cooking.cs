@@ -28,6 +28,10 @@ public static partial class GameplayBuilder
         ["Sugar", "Black Pepper", "Honey"],                                                              // bacon
     ];
 
+    // The first row of step buttons sits on the tiled wall, the second on the worktop, each with its name clear of the
+    // seam between them (panel pixels relative to the step group).
+    const float StepRowY = -120, StepRowStep = 200;
+
     static partial void BuildCooking(KitchenLayout k)
     {
         var m = k.Manager;
@@ -209,11 +213,11 @@ public static partial class GameplayBuilder
                 var row = CondimentTable.Named(steps[i]);
                 int rowNo = i / 4, col = i % 4;
                 int inRow = Math.Min(cols, steps.Length - rowNo * 4);
-                var b = Ui.Button(row.Name, panel, row.ButtonArt, (col - (inRow - 1) / 2f) * 150, -70 + rowNo * 180, row.Step(m), 120, 120);
+                var b = Ui.Button(row.Name, panel, row.ButtonArt, (col - (inRow - 1) / 2f) * 150, StepRowY + rowNo * StepRowStep, row.Step(m), 120, 120);
                 b.ClickSound = null;
                 b.Tooltip = row.Name;
                 b.OnClick.Add(() => b.Interactable = false); // each step is used once; showing the panel again reopens it
-                Ui.Label("Name", b.GameObject, row.Name, 0, 80, 150, 30, 22, true, Palette.Ink);
+                Ui.Label("Name", b.GameObject, row.Name, 0, 80, 150, 30, 24, true, Palette.Ink);
             }
             // Child R (after the step buttons): the panel's title. Cooking only ever looks at the first R children.
             Ui.Label("Title", panel, "Season the " + DishTable.Rows[d].Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);

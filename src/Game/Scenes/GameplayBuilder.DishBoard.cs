@@ -29,7 +29,7 @@ public static partial class GameplayBuilder
             b.Tooltip = dish.Name;
             b.OnClick.Add(m.particlesOn); // the burner lights as the dish goes on it
             // Child 0 is the name under the button, child 1 the dish picture that the lock tints.
-            Ui.Label("Name", b.GameObject, dish.Name, 0, 66, 148, 26, 20, true, Palette.Cream);
+            Ui.Label("Name", b.GameObject, dish.Name, 0, 68, 150, 30, 24, true, Palette.Cream);
             Ui.Picture("Picture", b.GameObject, "dishes/icon_" + dish.Stem, 0, 0, 92, 92);
             // The tutorial's order is the leg piece, so that one button is open from the start; the kitchen opens the
             // others as the player levels up.

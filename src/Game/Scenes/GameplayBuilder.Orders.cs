@@ -32,6 +32,7 @@ public static partial class GameplayBuilder
                 var icon = Ui.Picture("Patience " + KitchenDishArt[d], bubble, "dishes/icon_" + KitchenDishArt[d], 0, BubbleFaceY, 104, 104);
                 icon.Type = ImageType.Filled;
                 icon.FillMethod = FillMethod.Vertical;
+                PatienceLayers(icon, "dishes/icon_" + KitchenDishArt[d]);
                 icon.GameObject.SetActive(false);
             }
             foreach (var art in ReactionArt)
@@ -40,4 +41,20 @@ public static partial class GameplayBuilder
             m.orderHolders[i] = bubble;
         }
     }
+
+    /// <summary>The icon's own picture is drawn by two layers: a pale silhouette of the whole dish, and the coloured
+    /// part of it that the patience left still fills.</summary>
+    static void PatienceLayers(Image icon, string art)
+    {
+        var o = icon.GameObject;
+        var ghost = Ui.Picture("Drained", o, art, 0, 0, o.Size.X, o.Size.Y);
+        ghost.Color = PatienceGhost;
+        var live = Ui.Picture("Left", o, art, 0, 0, o.Size.X, o.Size.Y);
+        live.Type = ImageType.Filled;
+        live.FillMethod = FillMethod.Vertical;
+        o.AddComponent<PatienceIcon>().Live = live;
+        icon.Color = Color.Clear;
+    }
+
+    static readonly Color PatienceGhost = new(0.55f, 0.55f, 0.62f, 0.45f);
 }

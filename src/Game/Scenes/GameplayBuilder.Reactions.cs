@@ -106,23 +106,26 @@ public static partial class GameplayBuilder
         var fanfare = root.AddComponent<AudioSource>();
         fanfare.Clip = "fanfare_levelup"; fanfare.PlayOnAwake = true;
 
-        var banners = Ui.Node("Banners", root, 0, 10);
-        Ui.Picture("Panel", banners, "ui/dialog_panel", 0, 0, 1000, 620);
-        Ui.Label("Title", banners, "Level up!", 0, -210, 800, 80, 64, true, Palette.Ink);
+        // The same panel and title ribbon as the other dialogs, at the same place: when the rating offer opens together
+        // with a level-up it waits hidden underneath instead of peeking out around it.
+        var banners = Ui.Node("Banners", root, 0, 20);
+        Ui.Picture("Panel", banners, "ui/dialog_panel", 0, 0, 1100, 700);
+        var heading = Ui.Picture("Title", banners, "ui/dialog_title_ribbon", 0, -300).GameObject;
+        Ui.Label("Text", heading, "Level up!", 0, -8, 640, 100, 64, true, Palette.Cream);
         for (int level = 1; level <= LevelCount; level++)
         {
             var banner = Ui.Node("Level" + level, banners);
-            var ribbon = Ui.Picture("Ribbon", banner, "ui/level_banner", 0, -80).GameObject;
+            var ribbon = Ui.Picture("Ribbon", banner, "ui/level_banner", 0, -100).GameObject;
             var title = Ui.Label("Level", ribbon, "Level " + level, 0, -10, 560, 90, 60, true, Palette.Cream);
             title.Outline = Palette.Ink;
             // Level 1 opens the first two dishes; every later level opens the dish with its own number.
             string what = level == 1 ? "Fish and Leg Piece are on the menu." : DishTable.Rows[level].Name + " is now on the menu!";
             string icon = "dishes/icon_" + DishTable.Rows[level == 1 ? 1 : level].Stem;
-            Ui.Picture("Dish", banner, icon, -300, 80, 120, 120);
-            Ui.Label("NewDish", banner, what, 70, 80, 640, 110, 40, true, Palette.Ink).Align = TextAlign.Left;
+            Ui.Picture("Dish", banner, icon, -340, 70, 120, 120);
+            Ui.Label("NewDish", banner, what, 70, 70, 640, 110, 40, true, Palette.Ink).Align = TextAlign.Left;
             banner.SetActive(false);
         }
-        var next = ProgressionButton("Next", root, "ui/button_green", 0, 230, k.Manager.xpLevelNextButton, "Yay!");
+        var next = ProgressionButton("Next", root, "ui/button_green", 0, 240, k.Manager.xpLevelNextButton, "Yay!");
         next.ClickSound = "tap";
         root.SetActive(false);
         return root;

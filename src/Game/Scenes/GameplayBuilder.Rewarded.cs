@@ -26,7 +26,8 @@ public static partial class GameplayBuilder
         var panel = ProgressionDim("RewardPanel", layer, 0.6f).GameObject;
         var card = ProgressionCard("Panel", panel, 0, 20, 1000, 620, "A free level!",
             "Watch a short video to jump up one level and open a new dish.");
-        Ui.Picture("Video", card, "ui/video_icon", 0, -110, 140, 140);
+        RibbonTitle(card);
+        Ui.Picture("Video", card, "ui/video_icon", 0, -100, 140, 140);
         ProgressionButton("Watch", card, "ui/button_green", -220, 200, rewarded.Show, "Watch");
         ProgressionButton("No", card, "ui/button_red", 220, 200, rewarded.OnNo, "No thanks");
         panel.SetActive(false);

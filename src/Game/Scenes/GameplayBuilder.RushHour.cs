@@ -18,7 +18,8 @@ public static partial class GameplayBuilder
         jingle.Clip = "jingle_rush"; jingle.PlayOnAwake = true;
         var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!",
             "");
-        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -90, 400, 300);
+        RibbonTitle(card);
+        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -70, 400, 300);
         Ui.Label("Body", card, "Six hungry guests are on their way. When the clock runs out, serve as fast as you can!", 0, 110, 960, 110, 34, false, Palette.Ink);
         ProgressionButton("Start", card, "ui/button_green", 0, 245, m.startButton, "Start");
         popup.SetActive(false);
@@ -28,7 +29,9 @@ public static partial class GameplayBuilder
         var timer = Ui.Node("RushHourTimer", k.Hud, 0, -40, 360, 360);
         var clock = Ui.Picture("Clock", timer, "ui/rush_clock", 0, 0, 360, 360).GameObject;
         var text = Ui.Label("Time", clock, "01:00", 0, 18, 300, 110, 84, true, Palette.Ink);
-        Ui.Label("Caption", timer, "Rush hour in", 0, -225, 600, 70, 48, true, Palette.Cream).Outline = Palette.Ink;
+        // The caption on a ribbon over the clock, so it reads against the sea and the sky alike.
+        var banner = Ui.Picture("Banner", timer, "ui/dialog_title_ribbon", 0, -228, 490, 84).GameObject;
+        Ui.Label("Caption", banner, "Rush hour in", 0, -6, 440, 70, 44, true, Palette.Cream);
         var tick = timer.AddComponent<AudioSource>();
         tick.Clip = "tick";
         var countdown = timer.AddComponent<timming>();

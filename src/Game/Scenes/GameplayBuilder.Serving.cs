@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Components;
 using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
@@ -41,9 +42,29 @@ public static partial class GameplayBuilder
             fields[d] = plate;
             m.servingPanels[d] = GarnishPanel(panels, dish, garnishes);
         }
+        PepperMill(k, panels);
         (m.fishPlate, m.legPlate, m.beefStakePlate, m.prawnPlate, m.lobsterPlate, m.roastPlate) = (fields[0], fields[1], fields[2], fields[3], fields[4], fields[5]);
         (m.chickenTikkaPlate, m.chopsPlate, m.fishSstakePlate, m.wingsPlate, m.hotDogPlate, m.beaconPlate) = (fields[6], fields[7], fields[8], fields[9], fields[10], fields[11]);
     }
+
+    /// <summary>A pepper mill standing between the plate and the garnish buttons: the player can pick it up and wave it
+    /// over the plate, and it glides back to its place when let go. It is drawn over the plate (a later sibling of the
+    /// plates) and comes and goes with the serving panel.</summary>
+    static void PepperMill(KitchenLayout k, SceneObject afterPlates)
+    {
+        var m = k.Manager;
+        var mill = Ui.Picture("PepperMill", k.Panels, "cooking/black_pepper", PepperMillX, PepperMillY, 112, 144, raycast: true).GameObject;
+        mill.AddComponent<UIDragObject>();
+        var home = mill.AddComponent<ToolController>();
+        home.startPos = mill.LocalPosition;
+        mill.SetActive(false);
+        afterPlates.AddComponent<ShowWith>();
+        var show = afterPlates.GetComponent<ShowWith>()!;
+        show.Source = m.serveBg;
+        show.Target = mill;
+    }
+
+    const float PepperMillX = 70, PepperMillY = 150;
 
     /// <summary>A serving panel: its first G children are the garnish buttons, then its title.</summary>
     static SceneObject GarnishPanel(SceneObject parent, DishRow dish, (string art, string name, Action op)[] garnishes)
@@ -58,7 +79,7 @@ public static partial class GameplayBuilder
             b.Tooltip = name;
             b.OnClick.Add(() => b.Interactable = false); // placed once; showing the panel again reopens it
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
-            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 22, true, Palette.Ink);
+            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 24, true, Palette.Ink);
         }
         Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
         panel.SetActive(false);

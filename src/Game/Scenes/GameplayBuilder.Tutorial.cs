@@ -27,17 +27,19 @@ public static partial class GameplayBuilder
 
         t[2] = ProgressionCard("Tutorial2 Prepare", k.Tutorial, 0, 400, 1100, 250, "Prepare the dish",
             "Tap each ingredient once. When they are all in, press Cook.");
-        ProgressionButton("Next", t[2], "ui/button_green", 430, 20, m.next3, "OK", 220);
+        ProgressionButton("Next", t[2], "ui/button_green", 390, 20, m.next3, "OK", 200);
+        SideBySide(t[2]);
         PointAt(t[2], "HandStep", "ui/hand_pointer", OnScreen(k, m.panels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         t[3] = ProgressionCard("Tutorial3 Holder", k.Tutorial, 250, -120, 1000, 400, "Into the holder",
             "Your dish rests on the counter until its timer runs out. Then tap it to put it on a plate.");
         ProgressionButton("Next", t[3], "ui/button_green", 0, 120, m.next4, "OK");
-        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -150), 90, new Vector2(0, 12));
+        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
 
         t[4] = ProgressionCard("Tutorial4 Dress", k.Tutorial, 0, 400, 1100, 250, "Dress the plate",
             "Tap every garnish to add it to the plate, then press Serve.");
-        ProgressionButton("Next", t[4], "ui/button_green", 430, 20, m.next5, "OK", 220);
+        ProgressionButton("Next", t[4], "ui/button_green", 390, 20, m.next5, "OK", 200);
+        SideBySide(t[4]);
         PointAt(t[4], "HandGarnish", "ui/hand_pointer", OnScreen(k, m.servingPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         // No dim behind this one: the player taps the holder with the overlay still up.
@@ -48,6 +50,15 @@ public static partial class GameplayBuilder
 
         foreach (var o in t) o.SetActive(false);
         m.tutorials = t;
+    }
+
+    /// <summary>A low, wide card with its button at the right: the text keeps to the left of the button.</summary>
+    static void SideBySide(SceneObject card)
+    {
+        var body = card.Find("Body")!;
+        body.LocalPosition = new Vector3(-110, body.LocalPosition.Y, 0);
+        body.Size = new Vector2(760, body.Size.Y);
+        card.Find("Title")!.LocalPosition += new Vector3(-110, 0, 0);
     }
 
     /// <summary>Where an object of the kitchen sits, in design pixels from the screen centre: the pointers follow the

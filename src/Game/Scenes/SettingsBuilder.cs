@@ -9,8 +9,8 @@ namespace Tidewater.Game.Scenes;
 /// reset progress behind a confirmation, and Back.</summary>
 public static class SettingsBuilder
 {
-    /// <summary>Over the kitchen's dialogs and tutorial overlays, under the shell's services.</summary>
-    public const int KitchenLayer = 55;
+    /// <summary>Over everything of the kitchen, the pause dialog it opens from included.</summary>
+    public const int KitchenLayer = KitchenLayout.TutorialLayer + 20;
     const float RowMusic = -170, RowEffects = -60, RowSwitches = 65, RowButtons = 195;
 
     /// <summary>The screen, hidden, as a child of <paramref name="parent"/>; the scene's menu manager lists it.</summary>

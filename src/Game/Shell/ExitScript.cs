@@ -53,6 +53,15 @@ public sealed class ExitScript : Component
         isCheck = false;
     }
 
+    /// <summary>The scene can go while the dialog is open (the splash moves on by itself after five seconds): the dialog
+    /// goes with it, so its banner placement gives way to the ordinary one as when the dialog closes.</summary>
+    protected override void OnDestroy()
+    {
+        if (!isCheck || exitPanel == null) return;
+        Engine.Ads.HideBanner(DialogAds);
+        Engine.Ads.ShowBanner(OrdinaryBanner);
+    }
+
     void Click() => btn_sound?.GetComponent<AudioSource>()?.Play();
 
     /// <summary>A menu screen is open over the scene's first screen: the back key closes that screen instead.</summary>

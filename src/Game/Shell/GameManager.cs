@@ -12,10 +12,10 @@ public sealed class GameManager : Singleton<GameManager>
     public GameState initialState = GameState.MainMenuScene;
     /// <summary>The top of the current scene's navigation stack, written by every push and pop.</summary>
     public GameState Stack_Peek;
-    public NavigationManager navigationManager = null!;
+    /// <summary>Made with the manager itself rather than when it wakes: a menu manager that wakes first in the same scene
+    /// already reads the saved stacks from it.</summary>
+    public NavigationManager navigationManager = new();
     public event Action? GameStateChanged;
-
-    protected override void Awake() => navigationManager = new NavigationManager();
 
     protected override void OnEnable() => GameStateChanged += OnGameStateChanged;
     protected override void OnDisable() => GameStateChanged -= OnGameStateChanged;

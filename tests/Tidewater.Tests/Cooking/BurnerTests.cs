@@ -145,4 +145,29 @@ public class BurnerTests
         Assert.InRange(Flickers(s), 110, 130);
         Assert.InRange(Engine.Scheduler.PendingRoutines, 700, 740);
     }
+
+    [Fact]
+    public void A_burner_shown_and_hidden_dish_after_dish_reuses_its_flame_routines()
+    {
+        var s = Flames();
+        // One full cycle fills the pools: about ten seconds of waits and two of flickers.
+        for (int round = 0; round < 2; round++)
+        {
+            Engine.Advance(12f);
+            s.GameObject.SetActive(false);
+            s.GameObject.SetActive(true);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            Engine.Advance(12f);
+            s.GameObject.SetActive(false);
+            s.GameObject.SetActive(true);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A fresh routine object per frame would be some 30 kB a cycle.
+        Assert.InRange(bytes, 0, 2048);
+        Engine.Step(1);
+        Assert.Equal(1, s.RoutineCount("wait")); // and the flames burn on
+    }
 }

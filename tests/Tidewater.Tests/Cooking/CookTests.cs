@@ -207,8 +207,8 @@ public class CookTests
     public void With_every_holder_taken_cook_keeps_the_dish_on_its_burner_and_shakes_the_holders()
     {
         var m = Start();
-        for (int i = 0; i < 6; i++) m.holderAvailability[i] = true;
         m.Prepare(1, 5);
+        for (int i = 0; i < 6; i++) m.holderAvailability[i] = true; // taken while the dish was prepared
         Engine.Step(1);
         var bottoms = chilliPaste._instance!;
         Log.Clear();
@@ -234,5 +234,26 @@ public class CookTests
         Assert.Equal(1, m.indexForHolders[4]);
         Assert.True(m.holders[4].GetChild(1).ActiveSelf);
         Assert.False(m.cookButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_every_holder_taken_the_dish_board_refuses_a_new_dish_and_shakes_the_holders()
+    {
+        var m = Start();
+        for (int i = 0; i < 6; i++) m.holderAvailability[i] = true;
+        Log.Clear();
+        m.legPiece();
+        Assert.Contains("[warning] no free holder", Log.Lines);
+        Assert.False(m.panels[1].ActiveSelf || m.cookBg.ActiveSelf || m.dullBg.ActiveSelf || m.burner3.ActiveSelf);
+        Assert.False(m.itemsForBurners[1].ActiveSelf);
+        Assert.False(m.burnerCheck[1]);
+        Assert.True(m.pauseButton.ActiveSelf);
+        Assert.All(m.holders[..6], h => Assert.True(h.GetComponent<HolderAlert>()!.Shaking));
+
+        // A holder further along the counter frees up: the dish opens as usual.
+        Engine.Advance(1f);
+        m.holderAvailability[5] = false;
+        m.legPiece();
+        Assert.True(m.panels[1].ActiveSelf && m.burner3.ActiveSelf && m.burnerCheck[1]);
     }
 }

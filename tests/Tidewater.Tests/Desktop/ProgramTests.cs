@@ -37,7 +37,7 @@ public class ProgramTests
         {
             var byName = GameProcess.Run("--headless", "--frames", "30", "--scene", "MainMenu", "--data-dir", dir, "--autoplay");
             Assert.Equal(0, byName.ExitCode);
-            Assert.Contains("[warning] autoplay: not available in this build", byName.Output);
+            Assert.Contains("[info] autoplay: on, seed 0", byName.Output);
             Assert.DoesNotContain("[error]", byName.Output);
             Assert.Equal(0, GameProcess.Run("--headless", "--frames", "5", "--scene", "3", "--data-dir", dir).ExitCode);
             Assert.False(File.Exists(Path.Combine(dir, "log.txt")), "only the window build writes a log file");

@@ -97,7 +97,7 @@ public class CustomerTests
     }
 
     [Theory]
-    [InlineData(1, false, 1f)]   // customer 1 keeps the delay the scene gave it
+    [InlineData(1, false, 6f)]   // customer 1 keeps the delay it had
     [InlineData(1, true, 1f)]
     [InlineData(2, false, 10f)]
     [InlineData(2, true, 2f)]
@@ -114,9 +114,10 @@ public class CustomerTests
         m.Customer(n).SetActive(true);
         m.Customer(n).GetChild(12).GetComponent<PositionTween>()!.Enabled = false;
         m.rushHour = rush;
+        var walkIn = m.Customer(n).GetComponent<PositionTween>()!;
+        walkIn.Delay = 6f;
         Reset(m, n);
 
-        var walkIn = m.Customer(n).GetComponent<PositionTween>()!;
         Assert.Equal(delay, walkIn.Delay);
         Assert.True(m.Customer(n).ActiveSelf);
         Assert.True(walkIn.Enabled);
@@ -241,7 +242,6 @@ public class CustomerTests
         Assert.Equal(1, Engine.Prefs.GetInt("Tutorial"));
         Assert.True(ItemManager.tutorialFinish);
         Assert.Equal(1, ItemManager.customerAdsCounter);
-        ItemManager.tutorialFinish = false;
     }
 
     [Fact]

@@ -123,6 +123,31 @@ public class HudTests
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData("tutorial 0")] [InlineData("tutorial 1")] [InlineData("tutorial 2")]
+    [InlineData("tutorial 3")] [InlineData("tutorial 4")] [InlineData("tutorial 5")]
+    [InlineData("rush hour")] [InlineData("level up")]
+    public void The_pause_dialog_answers_taps_over_whatever_else_is_shown(string shown)
+    {
+        var m = Kitchen.Start(tutorial: shown.StartsWith("tutorial") ? 0 : 1);
+        m.tutorials[0].SetActive(false);
+        var other = shown switch
+        {
+            "rush hour" => m.rushHourPopup,
+            "level up" => m.xpDialogue,
+            _ => m.tutorials[shown[^1] - '0'],
+        };
+        other.SetActive(true);
+        BackKey();
+        Tap(Kitchen.Ui.pausePanel.Find("Panel/Resume")!);
+        Assert.False(Kitchen.Ui.IsPaused);
+        Assert.True(other.ActiveSelf);
+        BackKey();
+        Tap(Kitchen.Ui.pausePanel.Find("Panel/Home")!);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+        Assert.Equal(1, Engine.Scenes.CurrentIndex);
+    }
+
     static void Tap(SceneObject o)
     {
         var p = new System.Numerics.Vector2(o.WorldPosition.X, o.WorldPosition.Y);

@@ -27,9 +27,6 @@ static class Kitchen
         Engine.Boot(new EngineOptions { Seed = seed });
         Log.ToConsole = false;
         Log.Clear();
-        // Program-wide values: every test starts from a fresh program run.
-        ItemManager.customerAdsCounter = 0;
-        ItemManager.tutorialFinish = false;
         GameScenes.Register();
     }
 

@@ -137,5 +137,8 @@ public class OrderTests
             Assert.Equal(n == away, m.Replacement(n).ActiveSelf);
             Assert.Equal(n != away, m.Customer(n).ActiveSelf);
         }
+        // The figure walks off and its walk's end takes it down.
+        Engine.Advance(3);
+        Assert.False(m.Replacement(away).ActiveSelf);
     }
 }

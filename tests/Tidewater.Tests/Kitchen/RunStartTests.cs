@@ -119,4 +119,20 @@ public class RunStartTests
         Assert.Equal(0, Kitchen.Get<int>(fresh, "ind"));
         Assert.All(Enumerable.Range(1, 6), n => Assert.True(fresh.CustomerEnabled(n)));
     }
+
+    [Fact]
+    public void A_new_program_run_starts_the_program_wide_values_afresh()
+    {
+        Kitchen.Start();
+        ItemManager.customerAdsCounter = 4;
+        ItemManager.tutorialFinish = true;
+
+        // A fresh engine boot is what starting the program again is.
+        var m = Kitchen.Start();
+        Assert.Equal(0, ItemManager.customerAdsCounter);
+        Assert.False(ItemManager.tutorialFinish);
+        Assert.Equal(Kitchen.Gameplay, Engine.Scenes.CurrentIndex);
+        m.customer2ReplacementReset();
+        Assert.Equal(1, ItemManager.customerAdsCounter);
+    }
 }

@@ -205,4 +205,26 @@ public class DeliveryTests
         Assert.False(m.holderAvailability[2]);
         Assert.False(m.holders[2].GetChild(6).ActiveSelf);
     }
+
+    [Fact]
+    public void A_customer_still_walking_in_who_gets_a_plate_has_lost_no_patience_and_likes_it()
+    {
+        // As when the rush hour starts: three orders have gone, so customer 1's order marks customer 4, who is still
+        // walking in and has never waited.
+        var m = Kitchen.Kitchen.Quiet();
+        Kitchen.Kitchen.Set(m, "customerIndex", 3);
+        m.customer4.SetActive(true);
+        m.Arrive(1);
+        int d = m.Random();
+        Assert.True(m.customer4.GetChild(d).ActiveSelf);
+        m.Dressed(0, d);
+
+        m.Holder1();
+
+        Assert.True(m.Replacement(4).ActiveSelf);
+        Assert.True(m.orderHolders[3].GetChild(12).ActiveSelf);
+        Assert.True(m.great.ActiveSelf);
+        Assert.False(m.opps.ActiveSelf);
+        Assert.True(m.xpBarFill.GetComponent<Image>()!.FillAmount > 0);
+    }
 }

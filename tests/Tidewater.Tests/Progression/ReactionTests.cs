@@ -35,8 +35,10 @@ public class ReactionTests
         var m = Kitchen.Kitchen.Quiet();
         m.Order(1, 0);
         m.Order(2, 1).FillAmount = 0f;
+        m.Order(3, 2);
         m.customerOneEmoji();
         Engine.Advance(3f);
+        m.customerThreeEmoji(); // a second like starts a routine of its own, which does not replace the first
         m.customerTwoEmoji();   // a hate: its caption has no routine of its own
         Assert.True(m.great.ActiveSelf && m.opps.ActiveSelf);
         Engine.Advance(1.9f);
@@ -150,5 +152,19 @@ public class ReactionTests
         Assert.True(bubble.ActiveSelf);
         Engine.Advance(3f);
         Assert.False(bubble.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reaction_on_a_bubble_not_yet_shown_does_not_pop_up_over_a_later_order()
+    {
+        var m = Kitchen.Kitchen.Quiet();
+        m.Order(4, 2);               // customer 4's order lands in bubble 0; bubble 4 has never been shown
+        m.customerFourEmoji();
+        Assert.False(m.orderHolders[3].Shown());
+        Engine.Advance(5f);
+
+        for (int n = 1; n <= 4; n++) m.Order(n, n);   // the fourth order is the first to need bubble 4
+        Assert.True(m.orderHolders[3].Shown());
+        for (int b = 12; b <= 14; b++) Assert.False(m.orderHolders[3].GetChild(b).Shown());
     }
 }

@@ -42,8 +42,9 @@ public class RewardedTests
         Assert.Equal(0.4f, m.xpBarFill.GetComponent<Image>()!.FillAmount);
         Assert.Equal(1f, Engine.Clock.TimeScale);
         Assert.True(m.xpLevelParticles[1].ActiveSelf);
-        Assert.Contains("[info] Complete Reward start", Log.Lines);
-        Assert.Contains("[info] Complete Reward Complete", Log.Lines);
+        // The bonus and the board's interstitial come between the two lines.
+        Assert.Equal(["Complete Reward start", "ads: show interstitial 3", "Complete Reward Complete"],
+            Counter.LinesFrom("Complete Reward start").Where(l => l.StartsWith("Complete Reward") || l.StartsWith("ads: show interstitial")));
 
         // The same banner as a level-up to level 2, and the dialogue's close hides it with the offer under it.
         var banners = m.xpDialogue.GetChild(0);

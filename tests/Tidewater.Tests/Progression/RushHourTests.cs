@@ -65,4 +65,16 @@ public class RushHourTests
         Assert.False(m.rushHour);
         Assert.Contains("[info] rush hour finish", Log.Lines);
     }
+
+    [Fact]
+    public void A_running_countdown_allocates_nothing_between_the_seconds_it_shows()
+    {
+        var m = Kitchen.Kitchen.Start();
+        m.startButton();
+        Engine.Step(130); // warm: every path of the tick has run; 57.8 s left
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Engine.Step(40);  // still within the same shown second
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:57", Shown(m));
+    }
 }

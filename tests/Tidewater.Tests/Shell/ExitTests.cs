@@ -70,6 +70,21 @@ public class ExitTests
     }
 
     [Fact]
+    public void The_splash_moving_on_under_an_open_dialog_puts_the_ordinary_banner_back()
+    {
+        Boot();
+        Engine.Prefs.SetInt("TermsShown", 1);
+        Start(0);
+        Back();
+        Assert.Equal("ads: show banner 6", Lines("ads:").Last());
+        Engine.Advance(5.1f);
+        Assert.Equal("MainMenu", Engine.Scenes.CurrentName);
+        Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Lines("ads:").TakeLast(2));
+        Assert.False(Component<ExitScript>().isCheck);
+        Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_panel_the_back_key_still_flips_and_clicks_but_shows_no_ads()
     {
         Log.ToConsole = false; Log.Clear();

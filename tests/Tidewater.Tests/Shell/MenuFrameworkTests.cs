@@ -177,6 +177,24 @@ public class MenuFrameworkTests
     }
 
     [Fact]
+    public void A_game_manager_placed_after_the_menu_manager_already_keeps_stacks_when_the_menus_wake()
+    {
+        Boot();
+        GameManager placed = null!;
+        Engine.Scenes.LoadAdHoc("menu", _ =>
+        {
+            var home = new SceneObject("MainMenuScene").AddComponent<Gameplay>();
+            var menus = new SceneObject("Menus").AddComponent<MenuManager>();
+            menus.menus = [home];
+            placed = new SceneObject("Game").AddComponent<GameManager>();
+            placed.initialState = GameState.MainMenuScene;
+        });
+        Assert.Same(placed, GameManager.Instance);
+        Assert.Equal([GameState.MainMenuScene], Stack(MenuManager.Instance!));
+        Assert.True(Shown(GameState.MainMenuScene));
+    }
+
+    [Fact]
     public void The_game_manager_writes_the_rate_us_default_once()
     {
         Boot();

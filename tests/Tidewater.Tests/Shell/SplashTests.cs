@@ -95,6 +95,23 @@ public class SplashTests
     }
 
     [Fact]
+    public void The_splash_camera_glides_in_and_out_once_then_its_zoom_is_gone_and_the_log_stays_quiet()
+    {
+        Boot();
+        Start(0); // first run: the question waits, the splash stays up
+        var cam = Tidewater.Platform.Camera.Main!;
+        float size = cam.OrthographicSize;
+        Engine.Advance(1.2f);
+        Assert.True(cam.OrthographicSize < size); // zoomed in on the seaside
+        Engine.Advance(2f);
+        Assert.Null(cam.GetComponent<Tidewater.Game.Components.CameraZoom>());
+        Assert.Equal(size, cam.OrthographicSize, 3);
+        int lines = Log.Lines.Count;
+        Engine.Advance(30f);
+        Assert.Equal(lines, Log.Lines.Count);
+    }
+
+    [Fact]
     public void Loading_fills_its_bar_and_arrives_in_the_kitchen()
     {
         Boot();

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop.Autoplay;
+
+/// <summary>A bot that plays the whole game through input alone: every frame it feeds the pointer just before routing,
+/// as a host feeds a player's mouse, and never calls the game's operations. Between taps it waits a seeded, human-ish
+/// moment, so a seed gives the same run every time.</summary>
+public sealed class Autoplayer : IInputDriver
+{
+    /// <summary>Written at the start of a frame whenever the stored progress changed during the frames before: by then
+    /// those frames have ended, so the progress is on disk (the kill test compares the two).</summary>
+    public const string ProgressLine = "autoplay: progress ";
+
+    readonly Random _rng;
+    readonly Finger _finger = new();
+    readonly ShellPlay _shell;
+    readonly KitchenPlay _kitchen;
+    double _nextLook;
+    int _level = int.MinValue, _levels, _flags;
+    float _fill = float.NaN;
+
+    public Autoplayer(int seed)
+    {
+        _rng = new Random(seed);
+        _shell = new ShellPlay(_rng);
+        _kitchen = new KitchenPlay(_rng, Stats);
+    }
+
+    public AutoplayStats Stats { get; } = new();
+    /// <summary>Writes <see cref="ProgressLine"/> lines (on by default).</summary>
+    public bool ReportProgress { get; set; } = true;
+    /// <summary>Logs every tap with the path of what it aimed at (for reproducing a run step by step).</summary>
+    public bool Verbose { get; set; }
+
+    static string Path(SceneObject o) => o.Parent == null ? "/" + o.Name : Path(o.Parent) + "/" + o.Name;
+
+    public void Drive(Input input)
+    {
+        if (ReportProgress) ReportStoredProgress();
+        _finger.Feed(input);
+        if (_finger.Busy) return;
+        double now = Engine.Clock.UnscaledTime;
+        if (CloseAdCard() || now < _nextLook) return;
+
+        bool back = false;
+        var target = Engine.Scenes.CurrentName == SceneNames.Gameplay ? _kitchen.Next(now, out back) : _shell.Next();
+        if (back)
+        {
+            input.FeedKey(Key.Back);
+            _nextLook = now + Pause(0.3f, 0.6f);
+            return;
+        }
+        if (target == null || Finger.CentreOf(target) is not { } at)
+        {
+            _nextLook = now + 0.1f; // nothing to do yet: look again shortly
+            return;
+        }
+        _finger.Tap(at);
+        Stats.Taps++;
+        if (Verbose) Log.Info("autoplay: tap " + Path(target));
+        _nextLook = now + Pause(0.15f, 0.45f);
+    }
+
+    /// <summary>A house card over the window (the demo) is closed as soon as its close button works.</summary>
+    static bool CloseAdCard()
+    {
+        if (Engine.Ads is not LocalAdService { Card: { } card } ads) return false;
+        if (card.CanClose && card.Kind == AdCardKind.Interstitial) ads.CloseCard();
+        return true;
+    }
+
+    float Pause(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+
+    void ReportStoredProgress()
+    {
+        var prefs = Engine.Prefs;
+        int level = prefs.GetInt("xpLevelNum"), levels = prefs.GetInt("Levels");
+        float fill = prefs.GetFloat("fillAmount");
+        int flags = 0;
+        for (int n = 1; n <= 10; n++) if (prefs.GetInt(FlagKeys[n - 1]) == 1) flags |= 1 << n;
+        if (level == _level && levels == _levels && flags == _flags && fill.Equals(_fill)) return;
+        _level = level; _levels = levels; _flags = flags; _fill = fill;
+        Log.Info(ProgressLine + "xpLevelNum=" + level.ToString(CultureInfo.InvariantCulture)
+            + " fillAmount=" + fill.ToString("R", CultureInfo.InvariantCulture)
+            + " Levels=" + levels.ToString(CultureInfo.InvariantCulture)
+            + " frame=" + Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    static readonly string[] FlagKeys = ["xpLevel1", "xpLevel2", "xpLevel3", "xpLevel4", "xpLevel5", "xpLevel6", "xpLevel7", "xpLevel8", "xpLevel9", "xpLevel10"];
+}

@@ -1,0 +1,44 @@
+using Tidewater.Desktop.Autoplay;
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Tests.Qa;
+
+/// <summary>The whole game as the executable starts it (real scenes from the splash on, preferences in a data
+/// directory), headless on the virtual clock, optionally played by the bot.</summary>
+static class QaGame
+{
+    /// <summary>Boots on <paramref name="dataDir"/> (or in memory) and loads the splash.</summary>
+    public static void Boot(string? dataDir, int seed = 0, bool keepLog = true)
+    {
+        Engine.Boot(new EngineOptions { DataDir = dataDir, Seed = seed });
+        Log.ToConsole = false;
+        Log.KeepHistory = keepLog;
+        ItemManager.customerAdsCounter = 0;
+        ItemManager.tutorialFinish = false;
+        GameScenes.Register();
+        Engine.Scenes.LoadNow(0);
+    }
+
+    public static Autoplayer Bot(int seed, bool verbose = false)
+    {
+        var bot = new Autoplayer(seed) { ReportProgress = false, Verbose = verbose };
+        Engine.Input.Driver = bot;
+        return bot;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or the simulated time runs out; true when it held.</summary>
+    public static bool RunUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            Engine.Frame(1f / 60f);
+        }
+        return done();
+    }
+
+    public static bool InKitchen => Engine.Scenes.CurrentName == SceneNames.Gameplay && ItemManager._instance is { } m && !m.GameObject.IsDestroyed;
+}
