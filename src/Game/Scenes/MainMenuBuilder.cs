@@ -58,7 +58,7 @@ public static class MainMenuBuilder
         SettingsBuilder.MenuButton(home.GameObject, 500, 410);
 
         var moreScreen = MoreGames(canvas, menu);
-        var settings = SettingsBuilder.Screen(canvas, resetAllowed: true);
+        var settings = SettingsBuilder.MenuScreen();
 
         var menus = new SceneObject("MenuManager").AddComponent<MenuManager>();
         menus.mode = MenuManager.Mode.Objects;

@@ -14,14 +14,14 @@ public static class SettingsBuilder
     const float RowMusic = -170, RowEffects = -60, RowSwitches = 65, RowButtons = 195;
 
     /// <summary>The screen, hidden, as a child of <paramref name="parent"/>; the scene's menu manager lists it.</summary>
-    public static SettingsMenu Screen(SceneObject parent, bool resetAllowed)
+    public static SettingsMenu Screen(SceneObject parent, bool resetAllowed, float dim = ShellBuilder.DimAlpha)
     {
         var s = Ui.Node("SettingsScreen", parent).AddComponent<SettingsMenu>();
         s.state = SettingsMenu.State;
         s.isPopup = true;
         s.resetAllowed = resetAllowed;
         var o = s.GameObject;
-        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(ShellBuilder.DimAlpha);
+        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(dim);
         var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 20, raycast: true).GameObject;
         var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
         Ui.Label("Title", ribbon, "Settings", 0, -8, 640, 100, 64, true, Palette.Cream);
@@ -53,17 +53,18 @@ public static class SettingsBuilder
 
     static (Image bar, Text value) VolumeRow(SceneObject panel, string name, float y, Action down, Action up, Action<float> set)
     {
-        Ui.Label(name + "Label", panel, name, -400, y, 220, 80, 40, true, Palette.Ink).Align = TextAlign.Left;
-        Ui.Button(name + "Down", panel, "ui/button_round", -190, y, down, 90, 90, "-", 56).Tooltip = name + " quieter";
-        // The bar: an ink frame, a cream track and a sea-green fill that can be pressed or dragged.
-        Ui.Rect(name + "Frame", panel, Palette.Ink, 40, y, 328, 48);
-        var track = Ui.Rect(name + "Bar", panel, Palette.Cream, 40, y, 320, 40, raycast: true);
+        // Label, quieter, the bar, louder, the value: centred on the panel with the same margin on both sides.
+        Ui.Label(name + "Label", panel, name, -335, y, 210, 80, 40, true, Palette.Ink).Align = TextAlign.Left;
+        Ui.Button(name + "Down", panel, "ui/button_round", -160, y, down, 90, 90, "\u2013", 56).Tooltip = name + " quieter";
+        // The bar: an ink frame, a cream track and a sea-blue fill that can be pressed or dragged.
+        Ui.Rect(name + "Frame", panel, Palette.Ink, 60, y, 328, 48);
+        var track = Ui.Rect(name + "Bar", panel, Palette.Cream, 60, y, 320, 40, raycast: true);
         track.GameObject.AddComponent<VolumeBar>().OnValue = set;
         var fill = Ui.Rect("Fill", track.GameObject, Palette.Sea, 0, 0, 320, 40);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        Ui.Button(name + "Up", panel, "ui/button_round", 270, y, up, 90, 90, "+", 56).Tooltip = name + " louder";
-        var value = Ui.Label(name + "Value", panel, "", 410, y, 130, 80, 40, true, Palette.Ink);
+        Ui.Button(name + "Up", panel, "ui/button_round", 280, y, up, 90, 90, "+", 56).Tooltip = name + " louder";
+        var value = Ui.Label(name + "Value", panel, "", 385, y, 110, 80, 40, true, Palette.Ink);
         value.Align = TextAlign.Right;
         return (fill, value);
     }
@@ -84,6 +85,9 @@ public static class SettingsBuilder
         return root;
     }
 
+    /// <summary>The main menu's screen, on a layer over the shell's services (the welcome confetti falls behind it).</summary>
+    public static SettingsMenu MenuScreen() => Screen(Ui.Canvas("SettingsLayer", ShellBuilder.ServicesLayer + 10), resetAllowed: true);
+
     /// <summary>The main menu's way in: a button in the column under Play.</summary>
     public static Button MenuButton(SceneObject parent, float x, float y) =>
         Ui.Button("Settings", parent, "ui/button_blue", x, y, SettingsMenu.Open, 400, 110, "Settings");
@@ -99,7 +103,8 @@ public static class SettingsBuilder
 
         // The kitchen has no menu manager (one would bring the shell's game manager into every run): the screen opens
         // and closes itself there, over the pause dialog.
-        Screen(Ui.Canvas("SettingsLayer", KitchenLayer), resetAllowed: false);
+        // Lightly dimmed: the pause dialog's own dim is already under it.
+        Screen(Ui.Canvas("SettingsLayer", KitchenLayer), resetAllowed: false, dim: 0.3f);
 
         MarkPrimary(ui.pausePanel, "Resume");
         MarkPrimary(ui.FailPanel, "Retry");

@@ -46,6 +46,8 @@ public sealed class SettingsMenu : BaseMenu
         confirmPanel?.SetActive(false);
         _shown = null;
         Refresh();
+        // The pointer may rest where the button that opened the screen was: what it is over has changed.
+        Engine.Input.RefreshHover();
     }
 
     protected override void Update()
