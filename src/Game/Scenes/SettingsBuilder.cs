@@ -92,12 +92,12 @@ public static class SettingsBuilder
     public static Button MenuButton(SceneObject parent, float x, float y) =>
         Ui.Button("Settings", parent, "ui/button_blue", x, y, SettingsMenu.Open, 400, 110, "Settings");
 
-    /// <summary>The kitchen: a cog on the pause dialog, the settings screen on a layer of its own, Enter's buttons on
+    /// <summary>The kitchen: a cog on the pause dialog (clear of its corner shell), the settings screen on a layer of its own, Enter's buttons on
     /// the HUD's dialogs, and the shortcuts.</summary>
     public static void AddToKitchen(UiHandler ui)
     {
         var panel = ui.pausePanel.Find("Panel")!;
-        var cog = Ui.Button("Settings", panel, "ui/button_round", 440, -240, SettingsMenu.Open, 100, 100);
+        var cog = Ui.Button("Settings", panel, "ui/button_round", 410, -170, SettingsMenu.Open, 100, 100);
         Ui.Picture("Icon", cog.GameObject, "ui/icon_settings", 0, -3, 64, 64);
         cog.Tooltip = "Settings";
 
