@@ -14,16 +14,20 @@ public sealed class Prefs
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     bool _dirty, _warnedWrite;
+    readonly bool _flush;
 
     readonly record struct Value(bool IsFloat, int Int, float Float);
 
-    Prefs(string? path) { _path = path; }
+    Prefs(string? path, bool flush) { _path = path; _flush = flush; }
 
-    public static Prefs InMemory() => new(null);
+    public static Prefs InMemory() => new(null, false);
 
-    public static Prefs Open(string dataDir)
+    /// <summary>Opens the store in <paramref name="dataDir"/>. With <paramref name="flushToDisk"/> every save waits until
+    /// the disk has the new file before it replaces the old one, so even a power cut leaves a whole file; without it a
+    /// save is just as safe against a killed process (the system keeps what was written), only not against power loss.</summary>
+    public static Prefs Open(string dataDir, bool flushToDisk = true)
     {
-        var p = new Prefs(Path.Combine(dataDir, FileName));
+        var p = new Prefs(Path.Combine(dataDir, FileName), flushToDisk);
         p.Load();
         return p;
     }
@@ -66,7 +70,7 @@ public sealed class Prefs
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
-                fs.Flush(true);
+                fs.Flush(_flush);
             }
             // Keep the current good file as the backup (copied under a temporary name, then renamed: never half a backup).
             if (File.Exists(_path))
