@@ -6,7 +6,7 @@ namespace Tidewater.Platform;
 public abstract class Component
 {
     bool _enabled = true;
-    internal bool Awoken, Started, Destroyed, EnabledCalled;
+    internal bool Awoken, Started, Destroyed, EnabledCalled, InTicking;
     internal List<Scheduler.Entry> Tasks = new();
     internal readonly bool HasUpdate;
     internal int RegistryIndex = -1;
@@ -26,6 +26,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (GameObject != null) Engine.UpdateTicking(this);
             if (Destroyed || GameObject == null || !GameObject.ActiveInHierarchy || Engine.Building) return;
             if (value) Engine.Activate(this); else Engine.Deactivate(this, false);
         }
@@ -110,7 +111,7 @@ public abstract class Component
     {
         var c = (Component)MemberwiseClone();
         c.GameObject = target;
-        c.Awoken = c.Started = c.Destroyed = c.EnabledCalled = false;
+        c.Awoken = c.Started = c.Destroyed = c.EnabledCalled = c.InTicking = false;
         c.RegistryIndex = -1;
         c.Tasks = new List<Scheduler.Entry>();
         c.CopyState(this);

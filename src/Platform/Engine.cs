@@ -5,6 +5,10 @@ namespace Tidewater.Platform;
 public static class Engine
 {
     static readonly List<Component> Registry = new();
+    /// <summary>The components that have an Update and are active and enabled right now, in creation order: most of a
+    /// scene sleeps (hidden panels, idle holders), and the frame loop should not have to visit it.</summary>
+    static readonly List<Component> Ticking = new();
+    static int _tickingVersion;
     static readonly List<Component> ToStart = new();
     static readonly List<Component> BuildWake = new();
     static int _buildDepth;
@@ -31,13 +35,13 @@ public static class Engine
         // A fresh engine is a fresh program run: the log keeps its history again until a host says otherwise.
         Log.KeepHistory = true;
         BootCount++;
-        Registry.Clear(); ToStart.Clear(); BuildWake.Clear(); _buildDepth = 0;
+        Registry.Clear(); Ticking.Clear(); ToStart.Clear(); BuildWake.Clear(); _buildDepth = 0;
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
         Scenes = new Scenes();
         Input = new Input();
         Headless = options.Headless;
-        Prefs = options.DataDir != null ? Prefs.Open(options.DataDir) : Prefs.InMemory();
+        Prefs = options.DataDir != null ? Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless) : Prefs.InMemory();
         Ads = new LocalAdService(options.Ads);
         Analytics = new LocalAnalyticsService(options.DataDir);
         Audio = options.Audio ?? new SilentAudio();
@@ -62,11 +66,17 @@ public static class Engine
             }
             ToStart.RemoveAll(c => c.Started || c.Destroyed);
         }
-        int n = Registry.Count;
-        for (int i = 0; i < n; i++)
+        // Every component of the frame's start, in creation order, that is active and enabled when its turn comes: an
+        // Update may wake or put to sleep others, so after any change the walk finds its place again by creation index.
+        int n = Registry.Count, last = -1, at = 0, seen = _tickingVersion;
+        while (true)
         {
-            var c = Registry[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.Update();
+            if (seen != _tickingVersion) { at = TickingIndexAfter(last); seen = _tickingVersion; }
+            if (at >= Ticking.Count) break;
+            var c = Ticking[at++];
+            if (c.RegistryIndex >= n) break; // made during this frame: it starts next frame
+            last = c.RegistryIndex;
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
         }
 
         Scheduler.Run();
@@ -104,6 +114,31 @@ public static class Engine
         c.RegistryIndex = Registry.Count;
         Registry.Add(c);
         if (Building) BuildWake.Add(c);
+        UpdateTicking(c);
+    }
+
+    /// <summary>Keeps <see cref="Ticking"/> in step after the component's enabled flag, its object's activity or its
+    /// destruction changed.</summary>
+    internal static void UpdateTicking(Component c)
+    {
+        bool awake = c.HasUpdate && c.IsActiveAndEnabled;
+        if (awake == c.InTicking) return;
+        c.InTicking = awake;
+        int i = TickingIndexAfter(c.RegistryIndex - 1);
+        if (awake) Ticking.Insert(i, c); else Ticking.RemoveAt(i);
+        _tickingVersion++;
+    }
+
+    /// <summary>The position in <see cref="Ticking"/> of the first component created after index <paramref name="index"/>.</summary>
+    static int TickingIndexAfter(int index)
+    {
+        int lo = 0, hi = Ticking.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (Ticking[mid].RegistryIndex <= index) lo = mid + 1; else hi = mid;
+        }
+        return lo;
     }
 
     internal static void BeginBuild() => _buildDepth++;
@@ -150,6 +185,7 @@ public static class Engine
         if (c.Awoken) c.OnDestroy();
         c.KillAllTasks();
         c.Destroyed = true;
+        UpdateTicking(c);
         _registryDirty = true;
     }
 
@@ -182,4 +218,9 @@ public sealed class EngineOptions
     public int Seed { get; init; }
     public AdMode Ads { get; init; } = AdMode.Instant;
     public IAudio? Audio { get; init; }
+    /// <summary>Whether each preferences save is flushed to the disk before it replaces the old file (protection against
+    /// power loss; about 3 ms a save here). By default only the window build does: a player's progress lives there,
+    /// while headless runs are bots, soaks and tests whose saves only have to survive a killed process, which the
+    /// rename alone already guarantees. At several hundred saves an hour the flush was a quarter of a headless run.</summary>
+    public bool? FlushSavesToDisk { get; init; }
 }

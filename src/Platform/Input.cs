@@ -112,16 +112,19 @@ public sealed class Input
         }
     }
 
+    // Index loops: a foreach over the read-only list would box its enumerator on every press and release.
     static void Send<T>(SceneObject o, Action<T> act) where T : class
     {
-        foreach (var c in o.Components)
-            if (c is T h && c.IsActiveAndEnabled) act(h);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T h && components[i].IsActiveAndEnabled) act(h);
     }
 
     static void SendDrag(SceneObject o, Vector2 pos)
     {
-        foreach (var c in o.Components)
-            if (c is IDragHandler h && c.IsActiveAndEnabled) h.OnDrag(pos);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IDragHandler h && components[i].IsActiveAndEnabled) h.OnDrag(pos);
     }
 
     internal void EndFrame()

@@ -10,7 +10,10 @@ public static class Log
     static readonly object Gate = new();
     static StreamWriter? _file;
     static string? _filePath;
-    static readonly LinkedList<string> Recent = new();
+    const int TailLines = 200;
+    // The tail as a ring of (level, text): a line costs no list node, and the two halves are only joined when asked for.
+    static readonly (string level, string text)[] Recent = new (string, string)[TailLines];
+    static int _recentNext, _recentCount;
 
     /// <summary>Every line written since the last <see cref="Clear"/>, kept for expectations and crash reports.</summary>
     public static readonly List<string> Lines = new();
@@ -38,20 +41,37 @@ public static class Log
 
     static void Write(string level, string text)
     {
-        var line = level + text;
+        var listeners = LineWritten;
+        string? line = null;
         lock (Gate)
         {
-            if (KeepHistory) Lines.Add(line);
-            Recent.AddLast(line);
-            if (Recent.Count > 200) Recent.RemoveFirst();
+            // Long runs with no console, no file and no history (soaks, benchmarks) never need the joined line.
+            if (KeepHistory || ToConsole || _file != null || listeners != null) line = level + text;
+            if (KeepHistory) Lines.Add(line!);
+            Recent[_recentNext] = (level, text);
+            _recentNext = (_recentNext + 1) % TailLines;
+            if (_recentCount < TailLines) _recentCount++;
             if (ToConsole) Console.Out.WriteLine(line);
-            WriteFile(line);
+            if (line != null) WriteFile(line);
         }
-        LineWritten?.Invoke(line);
+        if (line != null) listeners?.Invoke(line);
     }
 
     /// <summary>The last (up to 200) lines, newest last.</summary>
-    public static string[] Tail() { lock (Gate) return Recent.ToArray(); }
+    public static string[] Tail()
+    {
+        lock (Gate)
+        {
+            var lines = new string[_recentCount];
+            int first = (_recentNext - _recentCount + TailLines) % TailLines;
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var (level, text) = Recent[(first + i) % TailLines];
+                lines[i] = level + text;
+            }
+            return lines;
+        }
+    }
 
     public static bool Contains(string text)
     {
@@ -70,7 +90,7 @@ public static class Log
 
     public static void Clear()
     {
-        lock (Gate) { Lines.Clear(); Recent.Clear(); Warnings = 0; Errors = 0; }
+        lock (Gate) { Lines.Clear(); Array.Clear(Recent); _recentNext = _recentCount = 0; Warnings = 0; Errors = 0; }
     }
 
     /// <summary>Also writes to a file in the data directory; the old file is kept as log.old.txt past 1 MB.</summary>

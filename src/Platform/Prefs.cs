@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -14,16 +15,32 @@ public sealed class Prefs
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     bool _dirty, _warnedWrite;
+    readonly bool _flush;
+    readonly string? _tmpPath, _bakPath, _bakTmpPath;
+    // One buffer and one writer for every save: a save per progress step should not churn garbage.
+    readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    Utf8JsonWriter? _writer;
 
     readonly record struct Value(bool IsFloat, int Int, float Float);
 
-    Prefs(string? path) { _path = path; }
-
-    public static Prefs InMemory() => new(null);
-
-    public static Prefs Open(string dataDir)
+    Prefs(string? path, bool flush)
     {
-        var p = new Prefs(Path.Combine(dataDir, FileName));
+        _path = path;
+        _flush = flush;
+        if (path == null) return;
+        _tmpPath = path + ".tmp";
+        _bakPath = path + ".bak";
+        _bakTmpPath = path + ".bak.tmp";
+    }
+
+    public static Prefs InMemory() => new(null, false);
+
+    /// <summary>Opens the store in <paramref name="dataDir"/>. With <paramref name="flushToDisk"/> every save waits until
+    /// the disk has the new file before it replaces the old one, so even a power cut leaves a whole file; without it a
+    /// save is just as safe against a killed process (the system keeps what was written), only not against power loss.</summary>
+    public static Prefs Open(string dataDir, bool flushToDisk = true)
+    {
+        var p = new Prefs(Path.Combine(dataDir, FileName), flushToDisk);
         p.Load();
         return p;
     }
@@ -59,22 +76,21 @@ public sealed class Prefs
     {
         _dirty = false;
         if (_path == null) return;
-        var tmp = _path + ".tmp";
         try
         {
             var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = File.OpenHandle(_tmpPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
-                fs.Flush(true);
+                RandomAccess.Write(file, bytes, 0);
+                if (_flush) RandomAccess.FlushToDisk(file);
             }
             // Keep the current good file as the backup (copied under a temporary name, then renamed: never half a backup).
             if (File.Exists(_path))
             {
-                File.Copy(_path, _path + ".bak.tmp", true);
-                File.Move(_path + ".bak.tmp", _path + ".bak", true);
+                File.Copy(_path, _bakTmpPath!, true);
+                File.Move(_bakTmpPath!, _bakPath!, true);
             }
-            File.Move(tmp, _path, true);
+            File.Move(_tmpPath!, _path, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,10 +100,11 @@ public sealed class Prefs
         }
     }
 
-    byte[] Serialize()
+    ReadOnlySpan<byte> Serialize()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        _buffer.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        w.Reset(_buffer);
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
@@ -103,8 +120,9 @@ public sealed class Prefs
             }
             w.WriteEndObject();
             w.WriteEndObject();
+            w.Flush();
         }
-        return ms.ToArray();
+        return _buffer.WrittenSpan;
     }
 
     void Load()
@@ -125,7 +143,7 @@ public sealed class Prefs
             }
         }
         _values.Clear();
-        if (TryRead(path + ".bak", out var bakError))
+        if (TryRead(_bakPath!, out var bakError))
         {
             if (error == null) Log.Warning("prefs: " + path + " is missing; restored from the backup");
             _dirty = true; // write a good main file back

@@ -90,6 +90,7 @@ public sealed class SceneObject
         if (!_activeSelf && active) return false;
         if (ActiveInHierarchy == active) return false;
         ActiveInHierarchy = active;
+        for (int i = 0; i < _components.Count; i++) Engine.UpdateTicking(_components[i]);
         for (int i = 0; i < _children.Count; i++) _children[i].SetFlags(active);
         return true;
     }

@@ -66,17 +66,21 @@ public class AllocationTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // a moving mouse hit-tests the scene every frame
-    public void Steady_state_frames_allocate_nothing(bool pointerMoving)
+    [InlineData("still")]
+    [InlineData("moving")] // a moving mouse hit-tests the scene every frame
+    [InlineData("tapping")] // presses and releases on a button go through routing and its handlers
+    public void Steady_state_frames_allocate_nothing(string pointer)
     {
         Build();
+        var button = new Vector2(960 - 900 + 5 * 30, 540);
         void Frame(int i)
         {
-            if (pointerMoving) Engine.Input.FeedPointer(new Vector2(i * 7 % 1920, 540 + i % 30), false);
+            if (pointer == "moving") Engine.Input.FeedPointer(new Vector2(i * 7 % 1920, 540 + i % 30), false);
+            if (pointer == "tapping") Engine.Input.FeedPointer(button, i % 4 == 0);
             Engine.Frame(1f / 60f);
         }
         for (int i = 0; i < 600; i++) Frame(i);
+        if (pointer == "tapping") Assert.Equal("Item5", Engine.Input.HitHandler(button)?.Name);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 2_000; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -125,4 +125,49 @@ public class LifecycleTests
             return n;
         }
     }
+
+    /// <summary>Its Update runs <see cref="Act"/> once, then notes itself.</summary>
+    sealed class Actor : Component
+    {
+        public Action? Act;
+        protected override void Update()
+        {
+            var act = Act; Act = null;
+            act?.Invoke();
+            Journal.Add(Name);
+        }
+    }
+
+    [Fact]
+    public void Changes_made_by_an_update_count_for_the_rest_of_the_same_frame()
+    {
+        // The frame ticks what is active and enabled when its turn comes, in creation order, so a component shown,
+        // hidden, disabled or destroyed by an earlier one in the same frame is (not) ticked at once; one made during
+        // the frame waits for its Start.
+        Engine.Boot();
+        Journal.Clear();
+        var actors = new Dictionary<string, Actor>();
+        Engine.Scenes.LoadAdHoc("t", _ =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d", "e", "f" }) actors[name] = new SceneObject(name).AddComponent<Actor>();
+        });
+        Engine.Step();
+        actors["c"].GameObject.SetActive(false);
+        actors["e"].Enabled = false;
+        Journal.Clear();
+        actors["a"].Act = () =>
+        {
+            actors["b"].GameObject.SetActive(false);
+            actors["c"].GameObject.SetActive(true);
+            actors["d"].GameObject.Destroy();
+            actors["e"].Enabled = true;
+            new SceneObject("late").AddComponent<Actor>();
+        };
+        actors["c"].Act = () => { actors["a"].Enabled = false; actors["a"].Enabled = true; actors["f"].Enabled = false; };
+        Engine.Step();
+        Assert.Equal(["a", "c", "e"], Journal);
+        Journal.Clear();
+        Engine.Step();
+        Assert.Equal(["a", "c", "e", "late"], Journal);
+    }
 }
