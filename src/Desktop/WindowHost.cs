@@ -93,6 +93,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
             WindowKeys();
             FeedInput();
             Background();
+            _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
             Engine.Frame(Raylib.GetFrameTime());
             Render();
             n++;
@@ -106,6 +107,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     void IScriptHost.Frame()
     {
+        _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
         Engine.Frame(1f / 60f);
         Render();
     }

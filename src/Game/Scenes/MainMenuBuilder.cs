@@ -83,6 +83,8 @@ public static class MainMenuBuilder
     static SelectionScene MoreGames(SceneObject canvas, mainMenuScript menu)
     {
         var screen = Ui.Node("MoreGamesScreen", canvas).AddComponent<SelectionScene>();
+        // A layer of its own over the shell's services, like the settings screen: the welcome confetti falls behind it.
+        screen.GameObject.AddComponent<Canvas>().SortingOrder = ShellBuilder.ServicesLayer + 10;
         screen.state = GameState.SelectionScene;
         screen.isPopup = true;
         var o = screen.GameObject;
