@@ -4,8 +4,8 @@ using Tidewater.Platform;
 namespace Tidewater.Desktop;
 
 /// <summary>A button's short name, shown on a small cream card when the pointer rests on it for half a second. Only
-/// buttons that set <see cref="Button.Tooltip"/> have one. A press hides it until the pointer goes elsewhere: the
-/// player already knows what they pressed, and the press often opens something under the pointer.</summary>
+/// buttons that set <see cref="Button.Tooltip"/> have one. A press hides it until the pointer moves: the player already
+/// knows what they pressed, and the press often opens (or briefly covers) something under the pointer.</summary>
 public sealed class Tooltip
 {
     public const double Delay = 0.5;
@@ -15,7 +15,7 @@ public sealed class Tooltip
     const float FontSize = 28, PadX = 18, PadY = 10;
     SceneObject? _over;
     double _since, _refreshed;
-    bool _pressed;
+    Vector2? _pressedAt;
 
     /// <summary>Once a frame, before the engine routes input: asks for a fresh hover test every <see cref="RefreshSeconds"/>.</summary>
     public void KeepHoverFresh(double now)
@@ -26,14 +26,15 @@ public sealed class Tooltip
     }
 
     /// <summary>The text to show now, or null: the hovered button's own tooltip once the pointer has rested on it, and
-    /// not since it was pressed.</summary>
+    /// not while the pointer still rests where it last pressed.</summary>
     public string? Current(double now)
     {
+        var pointer = Engine.Input.PointerPosition;
+        if (Engine.Input.PointerHeld || Engine.Input.PressedObject != null) _pressedAt = pointer;
+        else if (_pressedAt is { } at && at != pointer) { _pressedAt = null; _since = now; }
         var hovered = Engine.Input.Hovered;
-        if (hovered != _over) { _over = hovered; _since = now; _pressed = false; }
-        if (hovered == null) return null;
-        if (Engine.Input.PointerHeld || Engine.Input.PressedObject != null) _pressed = true;
-        if (_pressed || !hovered.ActiveInHierarchy || now - _since < Delay) return null;
+        if (hovered != _over) { _over = hovered; _since = now; }
+        if (hovered == null || _pressedAt != null || !hovered.ActiveInHierarchy || now - _since < Delay) return null;
         return hovered.GetComponent<Button>() is { IsActiveAndEnabled: true, Tooltip: { Length: > 0 } tip } ? tip : null;
     }
 

@@ -71,14 +71,21 @@ public class TooltipTests
     }
 
     [Fact]
-    public void A_press_hides_the_tooltip_until_the_pointer_goes_elsewhere()
+    public void A_press_hides_the_tooltip_until_the_pointer_moves_even_when_something_covered_it_meanwhile()
     {
         var k = Build();
         Assert.Equal("Fish", k.Rest(Centre, 0.6f));
         Assert.Null(k.Frame(Centre, held: true));
         Assert.Null(k.Rest(Centre, 1f)); // released, still resting on it
-        k.Rest(Aside, 0.1f);
-        Assert.Equal("Fish", k.Rest(Centre, 0.6f));
+        // The press raised a blocker for a moment (a condiment animation), then it went away.
+        k.Dim.SetActive(true);
+        Assert.Null(k.Rest(Centre, 0.5f));
+        k.Dim.SetActive(false);
+        Assert.Null(k.Rest(Centre, 1f));
+        // A nudge of the mouse: the tooltip comes back after the usual rest.
+        var nudged = Centre + new Vector2(2, 0);
+        Assert.Null(k.Rest(nudged, 0.3f));
+        Assert.Equal("Fish", k.Rest(nudged, 0.3f));
     }
 
     [Theory]
