@@ -21,6 +21,8 @@ public sealed record Options
     /// <summary>Window size at start; the game's default is 1280×720.</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>The size came from --window: this run neither restores nor stores the player's window.</summary>
+    public bool WindowGiven { get; init; }
 
     /// <summary>House cards in a window, instant completion headless, unless asked otherwise.</summary>
     public AdMode AdMode => Ads ?? (Headless ? AdMode.Instant : AdMode.House);
@@ -98,7 +100,7 @@ public static class CommandLine
                 case "--window":
                     if (!TryParseSize(Value(), out var w, out var h))
                         return Fail(out error, $"--window needs a size like 1280x720, at least {MinWidth}x{MinHeight}");
-                    o = o with { WindowWidth = w, WindowHeight = h }; break;
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true }; break;
                 default:
                     return Fail(out error, a.StartsWith('-') ? "unknown option " + a : "unexpected argument " + a);
             }

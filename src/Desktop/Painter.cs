@@ -39,6 +39,9 @@ public sealed class Painter
         }
     }
 
+    /// <summary>Rounds a window position to a whole framebuffer pixel (half a window unit on a 2× screen).</summary>
+    float Snap(float v) => MathF.Round(v * View.Dpi) / View.Dpi;
+
     public static RColor ToRaylib(Color c) => new(
         (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
@@ -63,7 +66,7 @@ public sealed class Painter
         if (color.A <= 0.002f || size.X <= 0 || size.Y <= 0) return;
         Texture2D tex;
         if (key.Length == 0) tex = White;
-        else if (_art.Get(key, size.X * View.Scale, size.Y * View.Scale) is { } t) tex = t;
+        else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) tex = t;
         else return; // not rasterized yet: nothing is better than a placeholder flash
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         if (flipX) src.Width = -src.Width;
@@ -102,7 +105,7 @@ public sealed class Painter
         if (rotation == 0)
         {
             // Unturned pictures land on whole pixels: no half-pixel blur on edges and outlines.
-            dest.X = MathF.Round(dest.X - origin.X); dest.Y = MathF.Round(dest.Y - origin.Y);
+            dest.X = Snap(dest.X - origin.X); dest.Y = Snap(dest.Y - origin.Y);
             origin = Vector2.Zero;
         }
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
@@ -167,10 +170,13 @@ public sealed class Painter
     {
         if (value.Length == 0 || color.A <= 0.002f) return;
         var s = View.Scale;
-        int px = Fonts.PixelSize(fontSize * s);
-        var font = _fonts.Get(bold, px);
-        var layout = LayoutOf(owner, value, px, (int)MathF.Round(size.X * s), bold, font);
-        float lineHeight = MathF.Round(px * 1.3f);
+        // Glyphs made at the framebuffer's own pixel size and drawn at that size in window units: crisp on a high-DPI
+        // screen too, and the same picture as a window of that many pixels at 1×.
+        int fontPx = Fonts.PixelSize(fontSize * View.PixelScale);
+        float px = fontPx / View.Dpi;
+        var font = _fonts.Get(bold, fontPx);
+        var layout = LayoutOf(owner, value, fontPx, px, (int)MathF.Round(size.X * s), bold, font);
+        float lineHeight = Snap(px * 1.3f);
         float total = lineHeight * layout.Lines.Count;
         var c = View.ToScreen(centre);
         float left = c.X - size.X * s / 2f, right = c.X + size.X * s / 2f;
@@ -178,7 +184,7 @@ public sealed class Painter
         float top = c.Y - total / 2f + (lineHeight - px) / 2f;
         var ink = ToRaylib(color);
         var rim = ToRaylib(outline with { A = outline.A * color.A });
-        int r = Math.Max(1, (int)MathF.Round(px / 14f));
+        float r = Math.Max(1, MathF.Round(fontPx / 14f)) / View.Dpi;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var (line, width) = layout.Lines[i];
@@ -188,7 +194,7 @@ public sealed class Painter
                 TextAlign.Right => right - width,
                 _ => c.X - width / 2f,
             };
-            var pos = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
+            var pos = new Vector2(Snap(x), Snap(top + i * lineHeight));
             if (rotation != 0)
             {
                 var origin = c - pos;
@@ -203,11 +209,11 @@ public sealed class Painter
         }
     }
 
-    Layout LayoutOf(object owner, string value, int px, int width, bool bold, Font font)
+    Layout LayoutOf(object owner, string value, int fontPx, float px, int width, bool bold, Font font)
     {
         var l = _layouts.GetValue(owner, _ => new Layout());
-        if (l.Value == value && l.Pixels == px && l.Width == width && l.Bold == bold && l.Lines.Count > 0) return l;
-        l.Value = value; l.Pixels = px; l.Width = width; l.Bold = bold;
+        if (l.Value == value && l.Pixels == fontPx && l.Width == width && l.Bold == bold && l.Lines.Count > 0) return l;
+        l.Value = value; l.Pixels = fontPx; l.Width = width; l.Bold = bold;
         l.Lines.Clear();
         foreach (var line in TextLayout.Wrap(value, width, t => Raylib.MeasureTextEx(font, t, px, 0).X))
             l.Lines.Add((line, Raylib.MeasureTextEx(font, line, px, 0).X));
@@ -217,7 +223,7 @@ public sealed class Painter
     /// <summary>How wide a single line would be, in design pixels.</summary>
     public float MeasureWidth(string text, float fontSize, bool bold)
     {
-        int px = Fonts.PixelSize(fontSize * View.Scale);
-        return Raylib.MeasureTextEx(_fonts.Get(bold, px), text, px, 0).X / View.Scale;
+        int fontPx = Fonts.PixelSize(fontSize * View.PixelScale);
+        return Raylib.MeasureTextEx(_fonts.Get(bold, fontPx), text, fontPx / View.Dpi, 0).X / View.Scale;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidewater.Desktop;
 using Tidewater.Desktop.Scripting;
 using Tidewater.Game.Scenes;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Desktop
@@ -26,9 +27,23 @@ namespace Tidewater.Desktop
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            string? dataDir = null;
+            // An error on another thread ends the process whatever we do: at least leave the report and the saves.
+            AppDomain.CurrentDomain.UnhandledException += (_, a) =>
+            {
+                if (a.ExceptionObject is Exception e) Tell(CrashReport.Handle(e, dataDir));
+            };
             try
             {
-                return Run(options);
+                dataDir = DataDir.Resolve(options.DataDir);
+                if (DataDir.Ensure(dataDir) is { } problem)
+                {
+                    Log.Error(problem + "; settings are kept in memory for this run");
+                    dataDir = null;
+                }
+                return options.Headless
+                    ? CrashReport.Guard(dataDir, () => RunHeadless(options, dataDir), Tell)
+                    : RunWindow(options, dataDir);
             }
             catch (NoWindowException e)
             {
@@ -37,7 +52,7 @@ namespace Tidewater.Desktop
             }
             catch (Exception e)
             {
-                Log.Error("crash: " + e.GetType().Name + ": " + e.Message);
+                Tell(CrashReport.Handle(e, dataDir));
                 return 1;
             }
             finally
@@ -46,49 +61,62 @@ namespace Tidewater.Desktop
             }
         }
 
-        static int Run(Options options)
-        {
-            string? dataDir = DataDir.Resolve(options.DataDir);
-            if (DataDir.Ensure(dataDir) is { } problem)
-            {
-                Log.Error(problem + "; settings are kept in memory for this run");
-                dataDir = null;
-            }
-            if (options.Headless) return RunHeadless(options, dataDir);
+        /// <summary>The crash message on the console, for a run without a window (or before it opened).</summary>
+        static void Tell(string? report) => Console.Error.WriteLine("TidewaterKitchen: " + string.Join(" ", CrashReport.Message(report)));
 
+        static int RunWindow(Options options, string? dataDir)
+        {
             if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            CrashReport.AnnouncePrevious(dataDir);
             var audio = RaylibAudio.Open();
+            WindowHost? window = null;
             try
             {
-                // The first scene is built while the window opens: neither touches the other, and start-up is shorter
-                // by the whole build. The engine is only used from the main thread once the build has finished.
-                var boot = Task.Run(() =>
+                // The settings (window size, full screen) are needed before the window opens; the first scene is built
+                // while it opens: neither touches the other, and start-up is shorter by the whole build. The engine is
+                // only used from the main thread once the build has finished.
+                Boot(options, dataDir, audio);
+                var load = Task.Run(() => LoadStartScene(options));
+                window = new WindowHost(WindowPlacement.For(options));
+                if (!load.GetAwaiter().GetResult()) return 2;
+                var host = window;
+                return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>
                 {
-                    Boot(options, dataDir, audio);
-                    return LoadStartScene(options);
+                    Tell(report);
+                    host.ShowCrash(CrashReport.Message(report), wait: options.Script == null && options.Frames == null);
                 });
-                using var window = new WindowHost(options.WindowWidth, options.WindowHeight);
-                if (!boot.GetAwaiter().GetResult()) return 2;
-                if (audio is RaylibAudio device) window.EachFrame = device.Update;
-                App.UrlOpener = UrlOpener.Open;
-                if (options.Script != null)
-                {
-                    int code = new ScriptRunner(window, Console.Out).RunFile(options.Script);
-                    if (options.Screenshot != null) window.Screenshot(options.Screenshot);
-                    return code;
-                }
-                window.Run(options.Frames, options.Screenshot, options.Frames ?? DefaultScreenshotFrame);
-                Engine.Prefs.Save();
-                return 0;
             }
             finally
             {
+                window?.Dispose();
                 (audio as IDisposable)?.Dispose();
             }
         }
 
+        static int Play(WindowHost window, Options options, IAudio audio)
+        {
+            if (audio is RaylibAudio device)
+                window.EachFrame = () =>
+                {
+                    device.Mix = WindowHost.CurrentMix();
+                    device.Update();
+                };
+            App.UrlOpener = UrlOpener.Open;
+            int code = 0;
+            if (options.Script != null)
+            {
+                code = new ScriptRunner(window, Console.Out).RunFile(options.Script);
+                if (options.Screenshot != null) window.Screenshot(options.Screenshot);
+            }
+            else window.Run(options.Frames, options.Screenshot, options.Frames ?? DefaultScreenshotFrame);
+            window.SavePlacement();
+            Engine.Prefs.Save();
+            return code;
+        }
+
         static int RunHeadless(Options options, string? dataDir)
         {
+            CrashReport.AnnouncePrevious(dataDir);
             Boot(options, dataDir, null);
             if (!LoadStartScene(options)) return 2;
             var host = new HeadlessHost();
@@ -114,6 +142,7 @@ namespace Tidewater.Desktop
             // (After the boot, which starts every engine with the history on.)
             if (options.Script == null) Log.KeepHistory = false;
             GameScenes.Register();
+            Shortcuts.Install();
             if (options.Autoplay) Autoplay.Autoplay.Start(options.Seed);
         }
 

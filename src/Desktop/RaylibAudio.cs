@@ -35,10 +35,10 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     readonly Dictionary<AudioSource, Voice> _voices = new();
     readonly HashSet<AudioSource> _waiting = new();
     readonly List<AudioSource> _scratch = new();
+    bool _silent;
 
-    /// <summary>Volume of music sources (<see cref="AudioSource.IsMusic"/>) and of everything else, 0..1.</summary>
-    public float MusicVolume { get; set; } = 1f;
-    public float EffectsVolume { get; set; } = 1f;
+    /// <summary>The gains of music, effects and ambience; the host sets it every frame from the settings and the focus.</summary>
+    public AudioMix Mix { get; set; } = AudioMix.From(1f, 1f, false, true);
 
     RaylibAudio() { }
 
@@ -67,6 +67,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>Main thread, once a frame: loads clips that finished rendering, starts what waited for them, feeds the streams.</summary>
     public void Update()
     {
+        // Silence is at once, one-shots already under way included.
+        bool silent = Mix == AudioMix.Silent;
+        if (silent != _silent) { Raylib.SetMasterVolume(silent ? 0f : 1f); _silent = silent; }
         while (_rendered.TryDequeue(out var r)) Load(r.name, r.pcm);
         if (_waiting.Count > 0)
         {
@@ -114,7 +117,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         return p;
     }
 
-    float Gain(AudioSource s, float volume) => Math.Clamp(volume * (s.IsMusic ? MusicVolume : EffectsVolume), 0f, 1f);
+    float Gain(AudioSource s, float volume) => Math.Clamp(volume * Mix.For(s.IsMusic, s.Clip), 0f, 1f);
 
     public void Play(AudioSource source)
     {
@@ -172,7 +175,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         if (!_clips.TryGetValue(clip, out var c)) return;
         var voice = c.OneShots[c.NextOneShot];
         c.NextOneShot = (c.NextOneShot + 1) % c.OneShots.Count;
-        Raylib.SetSoundVolume(voice, Math.Clamp(volume * EffectsVolume, 0f, 1f));
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume * Mix.For(false, clip), 0f, 1f));
         Raylib.PlaySound(voice);
     }
 

@@ -3,20 +3,44 @@ using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
 
-/// <summary>A button's short name, shown on a small cream card when the pointer rests on it for half a second.</summary>
+/// <summary>A button's short name, shown on a small cream card when the pointer rests on it for half a second. Only
+/// buttons that set <see cref="Button.Tooltip"/> have one. A press hides it until the pointer goes elsewhere: the
+/// player already knows what they pressed, and the press often opens something under the pointer.</summary>
 public sealed class Tooltip
 {
     public const double Delay = 0.5;
+    /// <summary>How often the hover test is redone under a still pointer, so that a tooltip goes when what it names is
+    /// covered by a dialog, hidden or moved away.</summary>
+    public const double RefreshSeconds = 0.2;
     const float FontSize = 28, PadX = 18, PadY = 10;
     SceneObject? _over;
-    double _since;
+    double _since, _refreshed;
+    bool _pressed;
+
+    /// <summary>Once a frame, before the engine routes input: asks for a fresh hover test every <see cref="RefreshSeconds"/>.</summary>
+    public void KeepHoverFresh(double now)
+    {
+        if (now >= _refreshed && now - _refreshed < RefreshSeconds) return; // (a fresh engine restarts its clock)
+        _refreshed = now;
+        Engine.Input.RefreshHover();
+    }
+
+    /// <summary>The text to show now, or null: the hovered button's own tooltip once the pointer has rested on it, and
+    /// not since it was pressed.</summary>
+    public string? Current(double now)
+    {
+        var hovered = Engine.Input.Hovered;
+        if (hovered != _over) { _over = hovered; _since = now; _pressed = false; }
+        if (hovered == null) return null;
+        if (Engine.Input.PointerHeld || Engine.Input.PressedObject != null) _pressed = true;
+        if (_pressed || !hovered.ActiveInHierarchy || now - _since < Delay) return null;
+        return hovered.GetComponent<Button>() is { IsActiveAndEnabled: true, Tooltip: { Length: > 0 } tip } ? tip : null;
+    }
 
     public void Draw(Painter paint, double now)
     {
+        if (Current(now) is not { } tip) return;
         var pointer = Engine.Input.PointerPosition;
-        var hovered = Engine.Input.Hovered;
-        if (hovered != _over) { _over = hovered; _since = now; }
-        if (hovered?.GetComponent<Button>() is not { Tooltip: { Length: > 0 } tip } || now - _since < Delay) return;
         float w = paint.MeasureWidth(tip, FontSize, false) + PadX * 2, h = FontSize * 1.3f + PadY * 2;
         // Below and to the right of the pointer, kept inside the view.
         var centre = pointer + new Vector2(24 + w / 2, 36 + h / 2);

@@ -3,9 +3,22 @@ using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
 
-/// <summary>Where the 1920×1080 design view sits in the window: scaled to fit, centred, with bars on the long sides.</summary>
-public readonly record struct Viewport(float Scale, float X, float Y, float Width, float Height)
+/// <summary>Where the 1920×1080 design view sits in the window: scaled to fit, centred, with bars on the long sides.
+/// Positions are in the window's own units; on a high-DPI screen each of them is <see cref="Dpi"/> framebuffer pixels,
+/// which is the size art and text are rasterized at.</summary>
+public readonly record struct Viewport(float Scale, float X, float Y, float Width, float Height, float Dpi = 1)
 {
+    /// <summary>Framebuffer pixels per design pixel: what a picture of a given design size is rasterized at.</summary>
+    public float PixelScale => Scale * Dpi;
+
+    /// <summary>The view for a window of this size in window units, whose framebuffer is <paramref name="framebufferWidth"/> wide.</summary>
+    public static Viewport Fit(int windowWidth, int windowHeight, int framebufferWidth)
+    {
+        var v = Fit(windowWidth, windowHeight);
+        float dpi = windowWidth > 0 && framebufferWidth > windowWidth ? (float)framebufferWidth / windowWidth : 1f;
+        return v with { Dpi = dpi };
+    }
+
     public static Viewport Fit(int windowWidth, int windowHeight)
     {
         float w = Math.Max(1, windowWidth), h = Math.Max(1, windowHeight);

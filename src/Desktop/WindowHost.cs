@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tidewater.Desktop.Scripting;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
 
 /// <summary>The game in a desktop window: the 1920×1080 design view scaled to fit and letterboxed, real frame time,
-/// mouse and keys fed to the engine, house ads and tooltips drawn over the scene.</summary>
+/// mouse and keys fed to the engine, house ads and tooltips drawn over the scene, a short fade into each new scene.
+/// The window follows the settings (full screen, volumes) every frame, remembers where it was, and idles quietly in
+/// the background: muted, at a low frame rate.</summary>
 public sealed class WindowHost : IScriptHost, IDisposable
 {
     public const string Title = "Tidewater Kitchen";
@@ -23,19 +26,37 @@ public sealed class WindowHost : IScriptHost, IDisposable
     readonly AdOverlay _ads = new();
     readonly Tooltip _tooltip = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly WindowPlacement _placement;
+    readonly int _refreshRate;
     Task<byte[]?>? _logo;
     MouseCursor _cursor = MouseCursor.Default;
     bool _wasHeld;
     long _framesDrawn;
+    bool _borderless;
+    (int x, int y, int w, int h) _windowed;
+    int _fps;
+    Scene? _shownScene;
+    double _fadeStart = double.NegativeInfinity;
 
-    public WindowHost(int width, int height)
+    /// <summary>How long a new scene takes to come up out of the border colour.</summary>
+    public const double FadeSeconds = 0.3;
+    /// <summary>Frame rates in the background: unfocused (still visible) and minimised.</summary>
+    public const int BackgroundFps = 15, MinimisedFps = 5;
+
+    public WindowHost(int width, int height) : this(new WindowPlacement(width, height)) { }
+
+    public WindowHost(WindowPlacement placement)
     {
+        _placement = placement;
+        int width = placement.Width, height = placement.Height;
         // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoWindowException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // High-DPI: the framebuffer has the screen's own pixels; the game draws in window units and rasterizes art and
+        // text at the framebuffer's resolution (see Viewport.Dpi).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,7 +64,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // Vsync paces a real display; the frame cap keeps game time honest where there is none (a virtual display).
-        Raylib.SetTargetFPS(refresh is > 0 and <= 360 ? refresh : 60);
+        _refreshRate = refresh is > 0 and <= 360 ? refresh : 60;
+        SetFps(_refreshRate);
+        Place();
         WindowIcon.SetDrawn();
         _logo = WindowIcon.RenderLogoAsync();
         _paint = new Painter(_art, _fonts);
@@ -55,6 +78,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public Action? EachFrame { get; set; }
 
     public long FramesDrawn => _framesDrawn;
+    /// <summary>Scenes fade in (on by default; a test of the drawing itself turns it off).</summary>
+    public bool Fades { get; set; } = true;
     public SceneRenderer Scene => _scene;
     public ArtCache Art => _art;
 
@@ -67,6 +92,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         {
             WindowKeys();
             FeedInput();
+            Background();
+            _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
             Engine.Frame(Raylib.GetFrameTime());
             Render();
             n++;
@@ -80,9 +107,78 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     void IScriptHost.Frame()
     {
+        _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
         Engine.Frame(1f / 60f);
         Render();
     }
+
+    // ---- where the window is, and what it does in the background ----
+
+    /// <summary>Puts the window where it was last time (kept on a monitor), and in full screen when it was.</summary>
+    void Place()
+    {
+        if (_placement.X is { } x && _placement.Y is { } y)
+        {
+            var monitors = new List<(int, int, int, int)>();
+            for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+            {
+                var origin = Raylib.GetMonitorPosition(i);
+                monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+            var (px, py) = WindowPlacement.KeepOnScreen(x, y, _placement.Width, _placement.Height, monitors);
+            Raylib.SetWindowPosition(px, py);
+        }
+        Remember();
+        ApplyFullscreen();
+    }
+
+    /// <summary>Full screen follows the setting, whoever changed it (the settings screen, F11, Alt+Enter).</summary>
+    void ApplyFullscreen()
+    {
+        bool want = GameSettings.Fullscreen;
+        if (want == _borderless) return;
+        if (want) Remember();
+        // Borderless at the desktop's own resolution: no video mode switch, no flicker.
+        Raylib.ToggleBorderlessWindowed();
+        _borderless = want;
+    }
+
+    /// <summary>The windowed size and place, kept while windowed so full screen does not overwrite them.</summary>
+    void Remember()
+    {
+        if (_borderless) return;
+        var pos = Raylib.GetWindowPosition();
+        _windowed = ((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Stores the window for the next run (unless the size was given on the command line).</summary>
+    public void SavePlacement()
+    {
+        if (!_placement.Remember || !Raylib.IsWindowReady()) return;
+        Remember();
+        var (x, y, w, h) = _windowed;
+        if (w >= CommandLine.MinWidth && h >= CommandLine.MinHeight) GameSettings.SetWindow(x, y, w, h);
+    }
+
+    /// <summary>In the background the game pauses (the kitchen does, through the focus), falls silent and slows down.</summary>
+    void Background()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        bool focused = Raylib.IsWindowFocused() && !minimised;
+        Engine.Input.FeedFocus(focused);
+        SetFps(minimised ? MinimisedFps : focused ? _refreshRate : BackgroundFps);
+    }
+
+    void SetFps(int fps)
+    {
+        if (fps == _fps) return;
+        Raylib.SetTargetFPS(fps);
+        _fps = fps;
+    }
+
+    /// <summary>The audio mix of this moment: the settings, silent while the window is in the background.</summary>
+    public static AudioMix CurrentMix() =>
+        AudioMix.From(GameSettings.MusicVolume, GameSettings.EffectsVolume, GameSettings.Muted, Engine.Input.Focused);
 
     public bool CanScreenshot => true;
 
@@ -119,12 +215,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
-        {
-            // Borderless at the desktop's own resolution: no video mode switch, no flicker.
-            Raylib.ToggleBorderlessWindowed();
-            Engine.Input.FeedKey(Key.Fullscreen);
-        }
+        // The shortcuts flip the setting; the window follows it before the next frame is drawn.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Engine.Input.FeedKey(Key.Fullscreen);
         else if (enter) Engine.Input.FeedKey(Key.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Engine.Input.FeedKey(Key.Back);
         if (Raylib.IsKeyPressed(KeyboardKey.P)) Engine.Input.FeedKey(Key.Pause);
@@ -133,8 +225,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     void FeedInput()
     {
-        var view = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var design = view.ToDesign(Raylib.GetMousePosition());
+        var view = CurrentView();
+        var design = view.ToDesign(MouseInWindowUnits());
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         _ads.Pointer(design, held && !_wasHeld, !held && _wasHeld);
         _wasHeld = held;
@@ -145,8 +237,17 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (cursor != _cursor) { Raylib.SetMouseCursor(cursor); _cursor = cursor; }
     }
 
+    /// <summary>The design view in window units, with the framebuffer's pixels per unit.</summary>
+    static Viewport CurrentView() => Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
+
+    /// <summary>The pointer in window units: raylib reports it so on a high-DPI screen as well (measured under X11 at
+    /// twice the pixels: the framebuffer doubles, the pointer does not).</summary>
+    static Vector2 MouseInWindowUnits() => Raylib.GetMousePosition();
+
     void Render()
     {
+        ApplyFullscreen();
+        if (_borderless == false) Remember();
         EachFrame?.Invoke();
         _art.Upload();
         if (_logo is { IsCompleted: true } logo)
@@ -160,15 +261,64 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (++_framesDrawn == 1) Log.Info(FirstFrameLine);
     }
 
+    /// <summary>The crash message on the sea-blue border colour, until a key or a click (or at once when nobody waits).</summary>
+    public void ShowCrash(string[] lines, bool wait)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        try
+        {
+            Raylib.SetTargetFPS(30);
+            Raylib.SetMouseCursor(MouseCursor.Default);
+            do
+            {
+                _paint.View = CurrentView();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Painter.ToRaylib(Border));
+                for (int i = 0; i < lines.Length; i++)
+                    _paint.Text(lines[i], lines[i], new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f - 80 + i * 70), new Vector2(1800, 70),
+                        i == 0 ? 44 : 32, i == 0, Palette.Cream, TextAlign.Center, Tidewater.Platform.Color.Clear);
+                _paint.Text(this, "Press any key to close.", new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight - 160), new Vector2(1800, 60),
+                    28, false, Palette.Sky, TextAlign.Center, Tidewater.Platform.Color.Clear);
+                Raylib.EndDrawing();
+            } while (wait && !Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(MouseButton.Left));
+        }
+        catch (Exception e)
+        {
+            // The message is a courtesy; the report is already written.
+            Log.Warning("crash: cannot show the message: " + e.Message);
+        }
+    }
+
     /// <summary>Draws the current state into the frame already begun: bars, scene, tooltip, ads.</summary>
     public void DrawAll()
     {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        _paint.View = Viewport.Fit(w, h);
+        _paint.View = CurrentView();
         Raylib.ClearBackground(Painter.ToRaylib(Border));
         _scene.Draw();
+        Fade();
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
-        _ads.Draw(_paint, new Vector2(w, h));
+        _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>A new scene comes up out of the border's sea blue, eased, on the game's unscaled clock (so a paused
+    /// kitchen being left fades too, and scripted frames fade the same every run).</summary>
+    void Fade()
+    {
+        var scene = Engine.Scenes.Current;
+        double now = Engine.Clock.UnscaledTime;
+        if (scene != _shownScene) { _shownScene = scene; _fadeStart = now; }
+        float alpha = FadeAlpha(now - _fadeStart);
+        if (alpha <= 0f || !Fades) return;
+        _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(alpha));
+    }
+
+    /// <summary>The cover over a scene <paramref name="age"/> seconds old: 1 at its start, 0 from <see cref="FadeSeconds"/>.</summary>
+    public static float FadeAlpha(double age)
+    {
+        if (age >= FadeSeconds) return 0f;
+        if (age <= 0) return 1f;
+        float t = (float)(age / FadeSeconds);
+        return 1f - t * t * (3f - 2f * t); // smoothstep: eases out of the cover and into the scene
     }
 
     public void Dispose()

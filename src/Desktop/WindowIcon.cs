@@ -25,15 +25,7 @@ public static class WindowIcon
     }
 
     /// <summary>Rasterizes the logo off the main thread; the caller sets it with <see cref="Apply"/> when done.</summary>
-    public static Task<byte[]?> RenderLogoAsync() => Task.Run(() =>
-    {
-        if (!ArtCatalog.Has(LogoKey)) return null;
-        var bytes = ArtCatalog.Open(LogoKey)!;
-        using var svg = new SKSvg();
-        using var stream = new MemoryStream(bytes);
-        if (svg.Load(stream) is not { } picture) return null;
-        return ArtCache.Rasterize(picture, Size, Size);
-    });
+    public static Task<byte[]?> RenderLogoAsync() => Task.Run(() => ArtCatalog.Has(LogoKey) ? IconArt.Render(Size) : null);
 
     public static unsafe void Apply(byte[] rgba)
     {

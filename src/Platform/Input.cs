@@ -42,6 +42,11 @@ public sealed class Input
     /// <summary>While set, it feeds the pointer each frame just before routing, over whatever the host fed.</summary>
     public IInputDriver? Driver { get; set; }
 
+    /// <summary>Whether the game's window has the keyboard focus (and is not minimised); true when there is no window.</summary>
+    public bool Focused { get; private set; } = true;
+    /// <summary>The window lost the focus, or was minimised, this frame.</summary>
+    public bool FocusLost { get; private set; }
+
     public bool BackKeyDown => _keysDown.Contains(Key.Back);
     public bool GetKeyDown(Key k) => _keysDown.Contains(k);
 
@@ -53,6 +58,13 @@ public sealed class Input
     }
 
     public void FeedKey(Key k) => _keysDown.Add(k);
+
+    /// <summary>Host: whether the window has the focus this frame; a change from focused to not is this frame's <see cref="FocusLost"/>.</summary>
+    public void FeedFocus(bool focused)
+    {
+        if (Focused && !focused) FocusLost = true;
+        Focused = focused;
+    }
 
     internal void Route()
     {
@@ -115,7 +127,11 @@ public sealed class Input
             if (components[i] is IDragHandler h && components[i].IsActiveAndEnabled) h.OnDrag(pos);
     }
 
-    internal void EndFrame() => _keysDown.Clear();
+    internal void EndFrame()
+    {
+        _keysDown.Clear();
+        FocusLost = false;
+    }
 
     /// <summary>A scene was unloaded: drop every object of it that input still points at.</summary>
     internal void ForgetObjects()

@@ -30,12 +30,29 @@ public sealed class PatienceTint : Component
         {
             var child = GameObject.GetChild(i);
             if (!child.ActiveSelf) continue;
-            if (!showing && i < 12) colour = For(child.GetComponent<Image>()!.FillAmount);
+            if (!showing && i < 12)
+            {
+                float fill = child.GetComponent<Image>()!.FillAmount;
+                colour = For(fill);
+                child.LocalScale = PulseScale(fill, Engine.Clock.Time);
+            }
             showing = true;
             if (i < 12) break;
         }
         _alpha = showing ? 1f : Math.Max(0f, _alpha - Engine.Clock.UnscaledDeltaTime / FadeSeconds);
         _bubble.Color = colour.WithAlpha(_alpha);
+    }
+
+    /// <summary>Once the guest is cross the dish's icon breathes, slowly (well under three times a second), on the
+    /// game's clock so it rests while the game is paused; a calm guest's icon stays still.</summary>
+    public const float PulsePeriod = 1.2f, PulseAmount = 0.08f;
+
+    public static System.Numerics.Vector3 PulseScale(float fill, double time)
+    {
+        if (fill >= WorriedBelow) return System.Numerics.Vector3.One;
+        float phase = (float)(time % PulsePeriod / PulsePeriod);
+        float k = 1f + PulseAmount * 0.5f * (1f - MathF.Cos(phase * MathF.Tau));
+        return new System.Numerics.Vector3(k, k, 1f);
     }
 
     public static Color For(float fill)

@@ -66,11 +66,12 @@ public static partial class GameplayBuilder
         bubble.AddComponent<Tidewater.Game.Cooking.ReplayOnShow>();
     }
 
-    /// <summary>A full-screen dim that swallows taps on what is under it.</summary>
+    /// <summary>A full-screen dim that swallows taps on what is under it (and does not darken another dialog's dim further).</summary>
     static Image ProgressionDim(string name, SceneObject parent, float alpha)
     {
         var dim = Ui.Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
         dim.Color = Color.White.WithAlpha(alpha);
+        dim.GameObject.AddComponent<Tidewater.Game.Components.StackedDim>().Alpha = alpha;
         return dim;
     }
 

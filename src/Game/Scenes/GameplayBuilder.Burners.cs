@@ -63,6 +63,9 @@ public static partial class GameplayBuilder
             views[v] = view;
         }
         (m.burner1, m.burner2, m.burner3, m.burner4) = (views[0], views[1], views[2], views[3]);
+        // The oven keeps its door shut while the dish is seasoned: nothing may be seen falling onto the door.
+        foreach (var fall in k.Panels.Find("CondimentItems")!.GetComponentsInChildren<Tidewater.Game.Components.HiddenWhile>(true))
+            fall.Shown = views[3];
 
         // The reset component and the one on each lidded view all address the same nine looks, so a reset restores
         // exactly the tops that cooking opened.

@@ -130,6 +130,7 @@ public static partial class GameplayBuilder
             : Ui.Picture("Stream", root, "cooking/pour_stream", -92, 95, 26, 130);
         fall.Color = TintOr(row.Tint, powder ? Color.Hex("#E8DCC8") : Color.Hex("#F2D27A"));
         Fade(fall.GameObject, 0.3f, 0.25f);
+        Falling(fall.GameObject);
         var prop = Ui.Picture("Prop", root, row.Prop, 0, 0, 140, 180).GameObject;
         var tip = prop.AddComponent<RotationTween>();
         tip.From = 0; tip.To = -105; tip.Duration = 0.85f; tip.Ease = Ease.EaseOut;
@@ -143,6 +144,7 @@ public static partial class GameplayBuilder
         {
             var drop = Ui.Picture("Drop", root, "cooking/drop", -20 + i * 14, 110, 22, 30);
             drop.Color = row.Name == "Ketchup" ? Color.Hex("#D8453B") : Color.Hex("#F2C230");
+            Falling(drop.GameObject);
             var fall = drop.GameObject.AddComponent<PositionTween>();
             fall.From = new Vector3(-20 + i * 14, 100, 0); fall.To = new Vector3(-40 + i * 10, 190, 0);
             fall.Duration = 0.35f; fall.Delay = 0.1f + i * 0.12f; fall.Style = TweenStyle.Loop;
@@ -159,6 +161,7 @@ public static partial class GameplayBuilder
     {
         var puff = Ui.Picture("Puff", root, "cooking/powder_puff", -40, 130, 100, 66);
         puff.Color = TintOr(row.Tint, Color.Hex("#E8DCC8"));
+        Falling(puff.GameObject);
         var billow = puff.GameObject.AddComponent<ScaleTween>();
         billow.From = new Vector3(0.7f, 0.7f, 1); billow.To = new Vector3(1.1f, 1.1f, 1); billow.Duration = 0.3f; billow.Style = TweenStyle.PingPong;
         var prop = Ui.Picture("Prop", root, row.Prop, 0, 0, 140, 180).GameObject;
@@ -184,11 +187,15 @@ public static partial class GameplayBuilder
         var trickle = Ui.Picture("Trickle", root, "cooking/pour_stream", -30, 150, 16, 110);
         trickle.Color = row.Tint.WithAlpha(1f);
         Fade(trickle.GameObject, 0.2f, 0.3f);
+        Falling(trickle.GameObject);
         var dipper = Ui.Picture("Prop", root, row.Prop, -30, 40, 70, 180).GameObject;
         var sway = dipper.AddComponent<RotationTween>();
         sway.From = 25; sway.To = -20; sway.Duration = 1f; sway.Ease = Ease.Sine;
         return sway;
     }
+
+    /// <summary>What falls from a condiment onto the dish; the burners' area names the view it must not fall on.</summary>
+    static void Falling(SceneObject o) => o.AddComponent<Tidewater.Game.Components.HiddenWhile>();
 
     static void Fade(SceneObject o, float delay, float duration)
     {

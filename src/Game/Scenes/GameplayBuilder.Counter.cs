@@ -28,7 +28,8 @@ public static partial class GameplayBuilder
             // The hidden six share the places of the usable ones.
             float x = HolderX0 + (i % UsableHolders) * HolderStep;
             var holder = Ui.Picture("Holder" + (i + 1), group, "kitchen/holder", x, HolderY, raycast: true).GameObject;
-            holder.AddComponent<Button>().Tooltip = "Holder " + (i + 1);
+            // No tooltip: the dish on it speaks for itself, a slot number means nothing to a player.
+            holder.AddComponent<Button>();
             for (int d = 0; d < 12; d++)
                 Ui.Picture("Cooked " + KitchenDishArt[d], holder, "dishes/cooked_" + KitchenDishArt[d], 0, -18).GameObject.SetActive(false);
             for (int d = 0; d < 12; d++)

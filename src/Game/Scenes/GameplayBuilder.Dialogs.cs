@@ -38,6 +38,8 @@ public static partial class GameplayBuilder
         ui.rateUsPanel = Dialog(k.Dialogs, "RateUsPanel", "Enjoying the kitchen?", "Rate Tidewater Kitchen and tell us what you think!",
             ("Rate us", "ui/button_green", "ui/icon_star", () => { ui.yes(); ui.no(); }), ("Not now", "ui/button_red", null, ui.no));
         Decor(ui.rateUsPanel, "ui/icon_star", 5, 96, 110);
+
+        SettingsBuilder.AddToKitchen(ui);
     }
 
     /// <summary>A row of pictures between a dialog's ribbon and its text, so the dialog says at a glance what it is.</summary>
@@ -62,7 +64,7 @@ public static partial class GameplayBuilder
         (string label, string art, string? icon, Action click) left, (string label, string art, string? icon, Action click) right)
     {
         var root = Ui.Node(name, layer);
-        Dim("Dim", root, 0.6f);
+        Dim("Dim", root, 0.6f).AddComponent<Tidewater.Game.Components.StackedDim>().Alpha = 0.6f;
         var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20).GameObject;
         var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
         Ui.Label("Title", ribbon, title, 0, -8, 640, 100, 64, true, Palette.Cream);

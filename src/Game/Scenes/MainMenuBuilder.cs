@@ -55,14 +55,19 @@ public static class MainMenuBuilder
         var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop("ambience_sea"), 110, 110, "Sea", 28);
         waves.Tooltip = "Sea sounds on or off";
 
+        SettingsBuilder.MenuButton(home.GameObject, 500, 410);
+
         var moreScreen = MoreGames(canvas, menu);
+        var settings = SettingsBuilder.MenuScreen();
 
         var menus = new SceneObject("MenuManager").AddComponent<MenuManager>();
         menus.mode = MenuManager.Mode.Objects;
-        menus.menus = new BaseMenu[] { home, moreScreen };
+        menus.menus = new BaseMenu[] { home, moreScreen, settings };
 
         splash.TermsPanel = ShellBuilder.ConsentPanel(splash);
-        ShellBuilder.ExitDialog();
+        var exit = ShellBuilder.ExitDialog();
+        SettingsBuilder.MarkPrimary(exit.exitPanel!, "No");
+        Shortcuts.Install();
     }
 
     static SceneObject Sound(SceneObject parent, string name, string clip, bool loop)
@@ -78,6 +83,8 @@ public static class MainMenuBuilder
     static SelectionScene MoreGames(SceneObject canvas, mainMenuScript menu)
     {
         var screen = Ui.Node("MoreGamesScreen", canvas).AddComponent<SelectionScene>();
+        // A layer of its own over the shell's services, like the settings screen: the welcome confetti falls behind it.
+        screen.GameObject.AddComponent<Canvas>().SortingOrder = ShellBuilder.ServicesLayer + 10;
         screen.state = GameState.SelectionScene;
         screen.isPopup = true;
         var o = screen.GameObject;

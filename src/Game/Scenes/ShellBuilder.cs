@@ -78,6 +78,8 @@ public static class ShellBuilder
     static SceneObject Sparkles(SceneObject parent)
     {
         var fx = Ui.Node("LevelCompleted", parent);
+        // They decorate the "more games" screen, which sits over the services: a layer above it.
+        fx.AddComponent<Canvas>().SortingOrder = ServicesLayer + 20;
         var spots = new Vector2[] { new(-560, -330), new(560, -330), new(-600, 20), new(600, 40), new(-520, 350), new(540, 340) };
         for (int i = 0; i < spots.Length; i++)
         {

@@ -37,6 +37,24 @@ public class CondimentTests
         if (row.Sound != CondimentSound.None) Assert.Contains(audio.Played, c => c is "shake" or "squeeze" or "pour");
     }
 
+    [Theory]
+    [MemberData(nameof(Condiments))]
+    public void What_falls_from_a_condiment_shows_over_an_open_burner_but_not_onto_the_closed_oven_door(string name)
+    {
+        foreach (var (dish, open) in new[] { (0, true), (7, false) }) // fish on the grill, chops in the oven
+        {
+            var m = Start();
+            CookingKitchen.Select[dish](m)();
+            CondimentTable.Named(name).Step(m)();
+            Engine.Advance(0.5f);
+            var item = chilliPaste._instance!.GameObject.Parent!.Find("CondimentItems/" + name + " Item")!;
+            var falling = item.GetComponentsInChildren<Tidewater.Game.Components.HiddenWhile>()
+                .Select(f => f.GetComponent<Image>()!).ToList();
+            Assert.NotEmpty(falling);
+            Assert.All(falling, image => Assert.Equal(open, image.Enabled));
+        }
+    }
+
     [Fact]
     public void Honey_opens_its_jar_and_the_finish_puts_jar_and_cap_away()
     {

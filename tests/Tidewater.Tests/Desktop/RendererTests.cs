@@ -36,7 +36,7 @@ public class RendererTests
     {
         Assert.SkipUnless(Environment.GetEnvironmentVariable("DISPLAY") is not null, "needs a display (run under xvfb-run)");
         var dir = GameProcess.TempDir();
-        using var host = new WindowHost(1920, 1080);
+        using var host = new WindowHost(1920, 1080) { Fades = false }; // the pixels of the scene itself, not a fade over it
         try
         {
             Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.House });

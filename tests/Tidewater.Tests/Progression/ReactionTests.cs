@@ -134,6 +134,27 @@ public class ReactionTests
     }
 
     [Fact]
+    public void A_level_up_shown_with_the_rating_offer_darkens_the_kitchen_only_once()
+    {
+        var m = Kitchen.Kitchen.Quiet(prefs: () => Engine.Prefs.SetFloat("fillAmount", 0.99f));
+        var ui = Kitchen.Kitchen.Ui;
+        var rateDim = ui.rateUsPanel.Find("Dim")!.GetComponent<Image>()!;
+        var levelDim = m.xpDialogue.GetComponent<Image>()!;
+        m.xpLevelSoso();
+        Assert.True(ui.rateUsPanel.ActiveSelf && m.xpDialogue.ActiveSelf);
+        Assert.Equal((0.6f, 0f), (rateDim.Color.A, levelDim.Color.A)); // the offer's dim, the dialogue over it clear
+
+        // The offer waits under the dialogue; once it is gone the dialogue darkens the kitchen itself.
+        ui.no();
+        Assert.Equal(0.6f, levelDim.Color.A);
+        m.xpLevelNextButton();
+        ui.rateUsPanel.SetActive(true);
+        Assert.Equal(0.6f, rateDim.Color.A);
+        // Both still swallow taps while shown.
+        Assert.True(rateDim.RaycastTarget && levelDim.RaycastTarget);
+    }
+
+    [Fact]
     public void A_player_who_rated_the_game_is_not_asked_again_at_a_level_up()
     {
         var m = Kitchen.Kitchen.Quiet(prefs: () => { Engine.Prefs.SetInt("RateUs", 1); Engine.Prefs.SetFloat("fillAmount", 0.99f); });

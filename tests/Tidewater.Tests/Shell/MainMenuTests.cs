@@ -144,4 +144,24 @@ public class MainMenuTests
         Assert.Equal(0, Copies());
         Assert.False(Component<ParticleManager>().Appreciation!.ActiveSelf); // the original stays hidden
     }
+
+    [Fact]
+    public void The_welcome_confetti_falls_behind_the_more_games_screen_and_its_sparkles_twinkle_over_it()
+    {
+        Boot();
+        Start(1);
+        Tap(Find("Canvas/Home/MoreGames"));
+        Engine.Step();
+        var order = new DrawOrder();
+        order.Collect();
+        var drawn = order.Ui;
+        int panel = drawn.IndexOf(Find("Canvas/MoreGamesScreen/Panel"));
+        var confetti = drawn.Where(o => o.Parent is { Name: "Appreciation", ActiveInHierarchy: true }).ToList();
+        var sparkles = drawn.Where(o => o.Parent == Component<ParticleManager>().LevelCompleted).ToList();
+        Assert.True(panel >= 0);
+        Assert.NotEmpty(confetti);
+        Assert.NotEmpty(sparkles);
+        Assert.All(confetti, piece => Assert.True(drawn.IndexOf(piece) < panel, piece.Name + " is drawn over the panel"));
+        Assert.All(sparkles, star => Assert.True(drawn.IndexOf(star) > panel, star.Name + " is drawn under the panel"));
+    }
 }

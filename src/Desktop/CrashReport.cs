@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>What happens when the game meets an error it cannot carry on from: the preferences are saved, a report
+/// (time, version, the error, the last 200 log lines) goes to the data folder, and the player gets a short message
+/// instead of a vanished window. The next start says where the report is, once.</summary>
+public static class CrashReport
+{
+    /// <summary>Holds the path of the last report until a start has mentioned it.</summary>
+    public const string MarkerFile = "last-crash.txt";
+    public const string Prefix = "crash-";
+
+    public static string Version =>
+        typeof(CrashReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CrashReport).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>Runs <paramref name="body"/>; an exception out of it is handled here and becomes exit code 1.</summary>
+    public static int Guard(string? dataDir, Func<int> body, Action<string?>? tell = null)
+    {
+        try { return body(); }
+        catch (NoWindowException) { throw; }
+        catch (Exception e)
+        {
+            var report = Handle(e, dataDir);
+            tell?.Invoke(report);
+            return 1;
+        }
+    }
+
+    /// <summary>Logs the error, saves the preferences and writes the report; returns its path (null if none could be written).</summary>
+    public static string? Handle(Exception e, string? dataDir)
+    {
+        Log.Error("crash: " + e.GetType().Name + ": " + e.Message);
+        try { Engine.Prefs.Save(); }
+        catch (Exception saveError) { Log.Error("crash: preferences not saved: " + saveError.Message); }
+        string? path = Write(dataDir, e, DateTime.UtcNow);
+        if (path != null) Log.Error("crash: report written to " + path);
+        return path;
+    }
+
+    public static string? Write(string? dataDir, Exception e, DateTime utc)
+    {
+        var dir = dataDir ?? Path.GetTempPath();
+        var path = Path.Combine(dir, Prefix + utc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
+        try
+        {
+            File.WriteAllText(path, Text(e, utc));
+            if (dataDir != null) File.WriteAllText(Path.Combine(dataDir, MarkerFile), path);
+            return path;
+        }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("TidewaterKitchen: cannot write a crash report to " + path + ": " + io.Message);
+            return null;
+        }
+    }
+
+    public static string Text(Exception e, DateTime utc)
+    {
+        var b = new StringBuilder();
+        b.AppendLine("Tidewater Kitchen crash report");
+        b.AppendLine("time: " + utc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " UTC");
+        b.AppendLine("version: " + Version);
+        b.AppendLine("runtime: " + RuntimeInformation.FrameworkDescription + ", " + RuntimeInformation.RuntimeIdentifier);
+        b.AppendLine("scene: " + SafeScene());
+        b.AppendLine();
+        b.AppendLine("error:");
+        b.AppendLine(e.ToString());
+        b.AppendLine();
+        var tail = Log.Tail();
+        b.AppendLine("last " + tail.Length + " log lines:");
+        foreach (var line in tail) b.AppendLine(line);
+        return b.ToString();
+    }
+
+    static string SafeScene()
+    {
+        try { return Engine.Scenes.CurrentName + " (" + Engine.Scenes.CurrentIndex + "), frame " + Engine.Clock.FrameCount; }
+        catch (Exception) { return "unknown"; }
+    }
+
+    /// <summary>At start: a report left by the last run is mentioned in the log, once.</summary>
+    public static void AnnouncePrevious(string? dataDir)
+    {
+        if (dataDir == null) return;
+        var marker = Path.Combine(dataDir, MarkerFile);
+        try
+        {
+            if (!File.Exists(marker)) return;
+            var report = File.ReadAllText(marker).Trim();
+            File.Delete(marker);
+            Log.Warning("crash: the last run stopped on an error; its report is " + report);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The few lines the player sees.</summary>
+    public static string[] Message(string? report) => report == null
+        ? ["Sorry, the kitchen had to close because of an error.", "Your progress is saved."]
+        : ["Sorry, the kitchen had to close because of an error.", "Your progress is saved. A report for us is in:", report];
+}

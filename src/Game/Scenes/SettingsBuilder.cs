@@ -1,0 +1,122 @@
+using Tidewater.Game.Progression;
+using Tidewater.Game.Shell;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Scenes;
+
+/// <summary>The settings screen, the buttons that open it and, in the kitchen, the small menu set-up it needs: a dialog
+/// like the others (dimmed scene, cream panel, title ribbon) with the two volumes, sound and full-screen switches,
+/// reset progress behind a confirmation, and Back.</summary>
+public static class SettingsBuilder
+{
+    /// <summary>Over everything of the kitchen, the pause dialog it opens from included.</summary>
+    public const int KitchenLayer = KitchenLayout.TutorialLayer + 20;
+    const float RowMusic = -170, RowEffects = -60, RowSwitches = 65, RowButtons = 195;
+
+    /// <summary>The screen, hidden, as a child of <paramref name="parent"/>; the scene's menu manager lists it.</summary>
+    public static SettingsMenu Screen(SceneObject parent, bool resetAllowed, float dim = ShellBuilder.DimAlpha)
+    {
+        var s = Ui.Node("SettingsScreen", parent).AddComponent<SettingsMenu>();
+        s.state = SettingsMenu.State;
+        s.isPopup = true;
+        s.resetAllowed = resetAllowed;
+        var o = s.GameObject;
+        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(dim);
+        var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 20, raycast: true).GameObject;
+        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
+        Ui.Label("Title", ribbon, "Settings", 0, -8, 640, 100, 64, true, Palette.Cream);
+
+        (s.musicBar, s.musicValue) = VolumeRow(panel, "Music", RowMusic, s.musicDown, s.musicUp, v => GameSettings.MusicVolume = v);
+        (s.effectsBar, s.effectsValue) = VolumeRow(panel, "Effects", RowEffects, s.effectsDown, s.effectsUp, v => GameSettings.EffectsVolume = v);
+
+        var mute = Ui.Button("Mute", panel, "ui/button_blue", -220, RowSwitches, s.toggleMute, 400, 100, "Sound: on", 36);
+        mute.Tooltip = "M";
+        s.muteLabel = mute.GameObject.Find("Label")!.GetComponent<Text>()!;
+        var full = Ui.Button("Fullscreen", panel, "ui/button_blue", 220, RowSwitches, s.toggleFullscreen, 400, 100, "Full screen: off", 36);
+        full.Tooltip = "F11";
+        s.fullscreenLabel = full.GameObject.Find("Label")!.GetComponent<Text>()!;
+
+        var reset = Ui.Button("ResetProgress", panel, "ui/button_red", -220, RowButtons, s.askReset, 400, 110, "Reset progress", 36);
+        if (!resetAllowed)
+        {
+            reset.Interactable = false;
+            reset.Tooltip = "Reset progress from the main menu";
+        }
+        var back = Ui.Button("Back", panel, "ui/button_green", 220, RowButtons, s.close, 400, 110, "Back");
+        PrimaryButton.Mark(back);
+        s.status = Ui.Label("Status", panel, "", 0, 290, 1000, 50, 30, false, Palette.Ink);
+
+        s.confirmPanel = ConfirmReset(o, s);
+        o.SetActive(false);
+        return s;
+    }
+
+    static (Image bar, Text value) VolumeRow(SceneObject panel, string name, float y, Action down, Action up, Action<float> set)
+    {
+        // Label, quieter, the bar, louder, the value: centred on the panel with the same margin on both sides.
+        Ui.Label(name + "Label", panel, name, -335, y, 210, 80, 40, true, Palette.Ink).Align = TextAlign.Left;
+        Ui.Button(name + "Down", panel, "ui/button_round", -160, y, down, 90, 90, "\u2013", 56).Tooltip = name + " quieter";
+        // The bar: an ink frame, a cream track and a sea-blue fill that can be pressed or dragged.
+        Ui.Rect(name + "Frame", panel, Palette.Ink, 60, y, 328, 48);
+        var track = Ui.Rect(name + "Bar", panel, Palette.Cream, 60, y, 320, 40, raycast: true);
+        track.GameObject.AddComponent<VolumeBar>().OnValue = set;
+        var fill = Ui.Rect("Fill", track.GameObject, Palette.Sea, 0, 0, 320, 40);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        Ui.Button(name + "Up", panel, "ui/button_round", 280, y, up, 90, 90, "+", 56).Tooltip = name + " louder";
+        var value = Ui.Label(name + "Value", panel, "", 385, y, 110, 80, 40, true, Palette.Ink);
+        value.Align = TextAlign.Right;
+        return (fill, value);
+    }
+
+    /// <summary>Says exactly what goes and what stays, and makes keeping the progress the easy answer.</summary>
+    static SceneObject ConfirmReset(SceneObject screen, SettingsMenu s)
+    {
+        var root = Ui.Node("ConfirmReset", screen);
+        Ui.Picture("Dim", root, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(0.45f);
+        var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20, 900, 560, raycast: true).GameObject;
+        Ui.Label("Title", panel, "Reset progress?", 0, -190, 800, 90, 56, true, Palette.Ink);
+        Ui.Label("Body", panel, "Your level, experience, unlocked dishes and the tutorial start again from the beginning. "
+            + "Your settings and privacy choice stay as they are.", 0, -40, 780, 180, 32, false, Palette.Ink);
+        var keep = Ui.Button("Keep", panel, "ui/button_green", -200, 160, s.cancelReset, 360, 110, "Keep");
+        PrimaryButton.Mark(keep);
+        Ui.Button("Reset", panel, "ui/button_red", 200, 160, s.confirmReset, 360, 110, "Reset");
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The main menu's screen, on a layer over the shell's services (the welcome confetti falls behind it).</summary>
+    public static SettingsMenu MenuScreen() => Screen(Ui.Canvas("SettingsLayer", ShellBuilder.ServicesLayer + 10), resetAllowed: true);
+
+    /// <summary>The main menu's way in: a button in the column under Play.</summary>
+    public static Button MenuButton(SceneObject parent, float x, float y) =>
+        Ui.Button("Settings", parent, "ui/button_blue", x, y, SettingsMenu.Open, 400, 110, "Settings");
+
+    /// <summary>The kitchen: a cog on the pause dialog (clear of its corner shell), the settings screen on a layer of its own, Enter's buttons on
+    /// the HUD's dialogs, and the shortcuts.</summary>
+    public static void AddToKitchen(UiHandler ui)
+    {
+        var panel = ui.pausePanel.Find("Panel")!;
+        var cog = Ui.Button("Settings", panel, "ui/button_round", 410, -170, SettingsMenu.Open, 100, 100);
+        Ui.Picture("Icon", cog.GameObject, "ui/icon_settings", 0, -3, 64, 64);
+        cog.Tooltip = "Settings";
+
+        // The kitchen has no menu manager (one would bring the shell's game manager into every run): the screen opens
+        // and closes itself there, over the pause dialog.
+        // Lightly dimmed: the pause dialog's own dim is already under it.
+        Screen(Ui.Canvas("SettingsLayer", KitchenLayer), resetAllowed: false, dim: 0.3f);
+
+        MarkPrimary(ui.pausePanel, "Resume");
+        MarkPrimary(ui.FailPanel, "Retry");
+        MarkPrimary(ui.rateUsPanel, "Not now");
+        Shortcuts.Install();
+    }
+
+    /// <summary>Marks the named button of a dialog as the one Enter presses.</summary>
+    public static void MarkPrimary(SceneObject dialog, string button)
+    {
+        foreach (var b in dialog.GetComponentsInChildren<Button>(true))
+            if (b.GameObject.Name == button) { PrimaryButton.Mark(b); return; }
+        Log.Warning("settings: no button \"" + button + "\" on " + dialog.Name + " for Enter");
+    }
+}

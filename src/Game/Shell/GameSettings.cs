@@ -1,0 +1,124 @@
+using System.Globalization;
+using Tidewater.Platform;
+
+namespace Tidewater.Game.Shell;
+
+/// <summary>The player's settings, kept in the preference store under keys of their own ("settings…"), so they never
+/// meet the kitchen's progress values: music and effects volume, mute, full screen and the window's last place.
+/// Every setter writes at once; the store is saved at the end of the frame, and the host applies the values each frame.</summary>
+public static class GameSettings
+{
+    public const string MusicVolumeKey = "settingsMusicVolume";
+    public const string EffectsVolumeKey = "settingsEffectsVolume";
+    public const string MuteKey = "settingsMute";
+    public const string FullscreenKey = "settingsFullscreen";
+    public const string WindowXKey = "settingsWindowX";
+    public const string WindowYKey = "settingsWindowY";
+    public const string WindowWidthKey = "settingsWindowWidth";
+    public const string WindowHeightKey = "settingsWindowHeight";
+
+    public const float DefaultMusicVolume = 0.8f, DefaultEffectsVolume = 1f;
+    /// <summary>One press of a volume button.</summary>
+    public const float VolumeStep = 0.1f;
+
+    /// <summary>The kitchen's progress: level, experience, unlocked dishes and the tutorial. The consent answer, the
+    /// rate-us answer and every setting are not progress and survive a reset.</summary>
+    static readonly string[] ProgressKeys = { "Tutorial", "Levels", "LastItem", "LastItemForOrder", "fillAmount", "xpLevelNum" };
+
+    public static float MusicVolume
+    {
+        get => Volume(MusicVolumeKey, DefaultMusicVolume);
+        set => SetVolume(MusicVolumeKey, value);
+    }
+
+    public static float EffectsVolume
+    {
+        get => Volume(EffectsVolumeKey, DefaultEffectsVolume);
+        set => SetVolume(EffectsVolumeKey, value);
+    }
+
+    public static bool Muted
+    {
+        get => Engine.Prefs.GetInt(MuteKey) != 0;
+        set => Engine.Prefs.SetInt(MuteKey, value ? 1 : 0);
+    }
+
+    public static bool Fullscreen
+    {
+        get => Engine.Prefs.GetInt(FullscreenKey) != 0;
+        set => Engine.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    public static void ToggleMute()
+    {
+        Muted = !Muted;
+        Log.Info("settings: sound " + (Muted ? "off" : "on"));
+    }
+
+    public static void ToggleFullscreen()
+    {
+        Fullscreen = !Fullscreen;
+        Log.Info("settings: full screen " + (Fullscreen ? "on" : "off"));
+    }
+
+    /// <summary>The windowed size and place saved at the last quit, when there is one.</summary>
+    public static bool TryGetWindow(out int x, out int y, out int width, out int height)
+    {
+        var p = Engine.Prefs;
+        x = p.GetInt(WindowXKey); y = p.GetInt(WindowYKey);
+        width = p.GetInt(WindowWidthKey); height = p.GetInt(WindowHeightKey);
+        return p.HasKey(WindowWidthKey) && p.HasKey(WindowHeightKey) && width > 0 && height > 0;
+    }
+
+    public static void SetWindow(int x, int y, int width, int height)
+    {
+        var p = Engine.Prefs;
+        p.SetInt(WindowXKey, x); p.SetInt(WindowYKey, y);
+        p.SetInt(WindowWidthKey, width); p.SetInt(WindowHeightKey, height);
+    }
+
+    public static bool IsProgressKey(string key)
+    {
+        if (Array.IndexOf(ProgressKeys, key) >= 0) return true;
+        // One unlock flag per level: "xpLevel1", "xpLevel2", …
+        return key.Length > 7 && key.StartsWith("xpLevel", StringComparison.Ordinal)
+            && int.TryParse(key.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+    }
+
+    /// <summary>Deletes the kitchen's progress and nothing else; returns how many values went.</summary>
+    public static int ResetProgress()
+    {
+        var doomed = Engine.Prefs.Keys.Where(IsProgressKey).ToList();
+        foreach (var k in doomed) Engine.Prefs.DeleteKey(k);
+        Log.Info("settings: progress reset (" + doomed.Count + " values cleared, settings kept)");
+        return doomed.Count;
+    }
+
+    /// <summary>At start: a volume a hand-edited file holds outside 0..1 is stored back clamped, with a warning.</summary>
+    public static void CheckStored()
+    {
+        foreach (var key in new[] { MusicVolumeKey, EffectsVolumeKey })
+        {
+            if (!Engine.Prefs.HasKey(key)) continue;
+            float v = Engine.Prefs.GetFloat(key, float.NaN);
+            if (v is >= 0f and <= 1f) continue;
+            float used = float.IsNaN(v) ? (key == MusicVolumeKey ? DefaultMusicVolume : DefaultEffectsVolume) : Math.Clamp(v, 0f, 1f);
+            Log.Warning("prefs: " + key + " " + Log.Format(v) + " is out of range, using " + Log.Format(used));
+            Engine.Prefs.SetFloat(key, used);
+        }
+    }
+
+    static float Volume(string key, float fallback)
+    {
+        // An int written by hand (a script's pref-int) reads as its value too.
+        float v = Engine.Prefs.HasKey(key) ? Engine.Prefs.GetFloat(key, Engine.Prefs.GetInt(key, -1)) : fallback;
+        return float.IsNaN(v) ? fallback : Math.Clamp(v, 0f, 1f);
+    }
+
+    static void SetVolume(string key, float value)
+    {
+        if (float.IsNaN(value)) return;
+        // Whole percents: repeated steps of 0.1 must land on 0 and 1 exactly.
+        Engine.Prefs.SetFloat(key, MathF.Round(Math.Clamp(value, 0f, 1f) * 100f) / 100f);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Tidewater.Desktop;
+using Xunit;
+
+namespace Tidewater.Tests.Desktop;
+
+/// <summary>The self-contained build a player installs: it runs with no .NET anywhere in reach, and the packaging
+/// files beside it are in order.</summary>
+public class PublishTests
+{
+    static string Root()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tidewater.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("the repository is not above the tests");
+    }
+
+    static (int code, string output) Run(ProcessStartInfo psi, int timeoutMs = 180_000)
+    {
+        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException(psi.FileName + " did not finish"); }
+        return (p.ExitCode, output + err.Result);
+    }
+
+    /// <summary>Publishes (a few seconds: it is the same code the tests just built) into a folder of its own, with its
+    /// own build output so nothing of the worktree's build is touched; TIDEWATER_PUBLISHED names a ready folder instead.</summary>
+    [Fact]
+    public void The_published_folder_runs_a_script_without_dotnet()
+    {
+        var work = GameProcess.TempDir();
+        try
+        {
+            var folder = Environment.GetEnvironmentVariable("TIDEWATER_PUBLISHED");
+            if (string.IsNullOrEmpty(folder))
+            {
+                folder = Path.Combine(work, "publish");
+                var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", "linux-x64",
+                    "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
+                var (built, log) = Run(publish);
+                Assert.True(built == 0, "publish failed: " + log);
+            }
+            var exe = Path.Combine(folder, "TidewaterKitchen");
+            Assert.True(File.Exists(exe), "no executable in " + folder);
+
+            var script = Path.Combine(work, "smoke.txt");
+            File.WriteAllLines(script, ["pref-int TermsShown 1", "scene MainMenu", "frames 30", "expect-scene MainMenu",
+                "call SettingsMenu.musicDown", "scene Gameplay", "frames 60", "expect-scene Gameplay", "key pause", "frames 1",
+                "expect-field UiHandler.IsPaused True", "expect-pref settingsMusicVolume 0.7"]);
+            // A bare environment: no DOTNET_ROOT, nothing on the PATH, so the only runtime is the one in the folder.
+            var game = new ProcessStartInfo(exe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "data")]) { UseShellExecute = false };
+            game.Environment.Clear();
+            game.Environment["HOME"] = work;
+            game.Environment["PATH"] = Path.Combine(work, "empty-bin");
+            game.Environment["COREHOST_TRACE"] = "1";
+            game.Environment["COREHOST_TRACE_VERBOSITY"] = "3";
+            var (code, output) = Run(game, 60_000);
+            Assert.True(code == 0, "the published game failed: " + string.Join('\n', output.Split('\n').Where(l => !l.StartsWith('+') && l.Contains('['))));
+            Assert.Contains("smoke.txt: ok", output);
+            // The host says which runtime it loaded: the folder's own.
+            Assert.Contains("Resolved fxr [" + Path.Combine(folder, "libhostfxr.so") + "]", output);
+            Assert.DoesNotContain("/usr/share/dotnet", output);
+        }
+        finally { Directory.Delete(work, true); }
+    }
+
+    [Fact]
+    public void The_packaged_icons_are_the_logo_at_48_128_and_256_pixels()
+    {
+        foreach (int size in IconArt.PackagedSizes)
+        {
+            var path = Path.Combine(Root(), "packaging", "icons", $"tidewater-kitchen-{size}.png");
+            using var png = SKBitmap.Decode(path);
+            Assert.True(png != null, path + " is missing or not a PNG");
+            Assert.Equal((size, size), (png.Width, png.Height));
+            // Made from today's logo (tools/IconMaker): a changed logo means making them again.
+            var fresh = IconArt.Render(size)!;
+            long diff = 0;
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    var c = png.GetPixel(x, y);
+                    int at = (y * size + x) * 4;
+                    if (c.Alpha < 16 && fresh[at + 3] < 16) continue;
+                    diff += Math.Abs(c.Red - fresh[at]) + Math.Abs(c.Green - fresh[at + 1]) + Math.Abs(c.Blue - fresh[at + 2]) + Math.Abs(c.Alpha - fresh[at + 3]);
+                }
+            Assert.True(diff / (double)(size * size) < 2, $"{path} is not the logo as it is now (run tools/IconMaker)");
+        }
+    }
+
+    [Fact]
+    public void The_desktop_entry_starts_the_game_with_its_icon()
+    {
+        var lines = File.ReadAllLines(Path.Combine(Root(), "packaging", "tidewater-kitchen.desktop"));
+        Assert.Equal("[Desktop Entry]", lines[0]);
+        var entry = lines.Skip(1).Where(l => l.Contains('=')).ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
+        Assert.Equal("Application", entry["Type"]);
+        Assert.Equal("Tidewater Kitchen", entry["Name"]);
+        Assert.Equal("TidewaterKitchen", entry["Exec"]);
+        Assert.Equal("tidewater-kitchen", entry["Icon"]);
+        Assert.StartsWith("Game;", entry["Categories"]);
+        Assert.EndsWith(";", entry["Categories"]);
+    }
+}
