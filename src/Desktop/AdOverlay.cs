@@ -17,6 +17,10 @@ public sealed class AdOverlay
     static Vector2 CardCentre => new(Camera.DesignWidth / 2, Camera.DesignHeight / 2);
     static Vector2 CloseCentre => CardCentre + new Vector2(CardSize.X / 2 - 64, -CardSize.Y / 2 + 64);
 
+    /// <summary>Design pixels the banner takes along the bottom of the window while one is up (the scene is fitted
+    /// above it, so it never covers the dish board); 0 without a banner.</summary>
+    public static float BannerStrip => Ads?.Banner != null ? BannerHeight : 0f;
+
     /// <summary>True while the pointer is over something of the overlay that can be clicked.</summary>
     public bool Clickable(Vector2 design) => Ads?.Card is { CanClose: true } && Inside(design, CloseCentre, CloseSize);
 

@@ -28,6 +28,16 @@ public readonly record struct Viewport(float Scale, float X, float Y, float Widt
         return new Viewport(scale, MathF.Floor((w - vw) / 2f), MathF.Floor((h - vh) / 2f), vw, vh);
     }
 
+    /// <summary>The view fitted into the part of <paramref name="full"/>'s window above a strip of
+    /// <paramref name="strip"/> design pixels along the full view's bottom edge (where a banner shows), so the strip
+    /// covers none of the scene.</summary>
+    public static Viewport Above(Viewport full, int windowWidth, float strip)
+    {
+        if (strip <= 0) return full;
+        int height = (int)MathF.Floor(full.Y + full.Height - strip * full.Scale);
+        return Fit(windowWidth, Math.Max(1, height)) with { Dpi = full.Dpi };
+    }
+
     public Vector2 ToScreen(Vector2 design) => new(X + design.X * Scale, Y + design.Y * Scale);
     public Vector2 ToDesign(Vector2 screen) => new((screen.X - X) / Scale, (screen.Y - Y) / Scale);
 }

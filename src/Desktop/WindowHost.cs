@@ -225,20 +225,25 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     void FeedInput()
     {
-        var view = CurrentView();
-        var design = view.ToDesign(MouseInWindowUnits());
+        var mouse = MouseInWindowUnits();
+        var onCard = CurrentView().ToDesign(mouse);
+        var design = SceneView().ToDesign(mouse);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _ads.Pointer(design, held && !_wasHeld, !held && _wasHeld);
+        _ads.Pointer(onCard, held && !_wasHeld, !held && _wasHeld);
         _wasHeld = held;
         Engine.Input.FeedPointer(design, held);
 
-        bool hand = _ads.Clickable(design) || Engine.Input.Hovered is { } o && (o.GetComponent<Button>() is not { } b || b.Interactable);
+        bool hand = _ads.Clickable(onCard) || Engine.Input.Hovered is { } o && (o.GetComponent<Button>() is not { } b || b.Interactable);
         var cursor = hand ? MouseCursor.PointingHand : MouseCursor.Default;
         if (cursor != _cursor) { Raylib.SetMouseCursor(cursor); _cursor = cursor; }
     }
 
     /// <summary>The design view in window units, with the framebuffer's pixels per unit.</summary>
     static Viewport CurrentView() => Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
+
+    /// <summary>The view the scene is drawn in and the pointer is read in: the whole design view, or the part above the
+    /// banner while one is up.</summary>
+    static Viewport SceneView() => Viewport.Above(CurrentView(), Raylib.GetScreenWidth(), AdOverlay.BannerStrip);
 
     /// <summary>The pointer in window units: raylib reports it so on a high-DPI screen as well (measured under X11 at
     /// twice the pixels: the framebuffer doubles, the pointer does not).</summary>
@@ -292,11 +297,13 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>Draws the current state into the frame already begun: bars, scene, tooltip, ads.</summary>
     public void DrawAll()
     {
-        _paint.View = CurrentView();
+        _paint.View = SceneView();
         Raylib.ClearBackground(Painter.ToRaylib(Border));
         _scene.Draw();
         Fade();
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
+        // The banner and the cards belong to the whole window, not to the scene's view.
+        _paint.View = CurrentView();
         _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 

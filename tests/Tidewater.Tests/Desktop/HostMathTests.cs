@@ -20,6 +20,23 @@ public class HostMathTests
         Assert.True(v.X + v.Width <= w + 0.01f && v.Y + v.Height <= h + 0.01f);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 96)]
+    [InlineData(1280, 720, 96)]
+    [InlineData(1000, 1000, 96)]  // bars above and below: the strip sits at the full view's bottom edge
+    [InlineData(2560, 1080, 96)]
+    public void With_a_banner_up_the_scene_fits_above_it_and_the_banner_covers_none_of_it(int w, int h, float strip)
+    {
+        var full = Viewport.Fit(w, h, w * 2);
+        var scene = Viewport.Above(full, w, strip);
+        float bannerTop = full.Y + full.Height - strip * full.Scale;
+        Assert.True(scene.Y + scene.Height <= bannerTop + 0.01f);
+        Assert.True(scene.Scale <= full.Scale && scene.Scale > 0.85f * full.Scale); // a tall window has room to spare
+        Assert.True(scene.X >= 0 && scene.X + scene.Width <= w + 0.01f);
+        Assert.Equal(full.Dpi, scene.Dpi);
+        Assert.Equal(full, Viewport.Above(full, w, 0)); // no banner, the whole view
+    }
+
     [Fact]
     public void Design_and_screen_points_map_both_ways()
     {

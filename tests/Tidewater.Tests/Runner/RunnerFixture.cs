@@ -20,6 +20,8 @@ static class RunnerFixture
     {
         Engine.Boot();
         Log.Clear();
+        // A static of the kitchen, which an earlier test in the run may have counted up.
+        Tidewater.Game.Kitchen.ItemManager.customerAdsCounter = 0;
         Engine.Scenes.Register("Fixture", _ => Build());
         Engine.Scenes.Register("Other", _ => new SceneObject("Empty"));
         Engine.Scenes.LoadNow(1);
