@@ -57,6 +57,14 @@ public sealed class ArtCache : IDisposable
         var id = (key, bw, bh);
         if (!_entries.TryGetValue(id, out var e))
         {
+            // A picture whose size is being tweened (a flame, a pulsing icon) asks for a new bucket every few frames;
+            // a size already made that is at most a quarter larger shrinks as sharply as the bucket itself would, and
+            // spares a rasterization and an upload per step of the animation.
+            if (touch && Covering(key, pixelWidth, pixelHeight) is { } cover)
+            {
+                cover.LastUsed = _frame;
+                return cover.Texture;
+            }
             e = new Entry();
             _entries[id] = e;
             if (!_sizesByKey.TryGetValue(key, out var sizes)) _sizesByKey[key] = sizes = new List<(int, int)>();
@@ -66,6 +74,23 @@ public sealed class ArtCache : IDisposable
         if (touch) e.LastUsed = _frame;
         if (e.Ready) return e.Texture;
         return touch ? Nearest(key, bw, bh) : null;
+    }
+
+    /// <summary>The smallest ready size of <paramref name="key"/> that is no smaller than asked and at most a quarter larger.</summary>
+    Entry? Covering(string key, float pixelWidth, float pixelHeight)
+    {
+        if (!_sizesByKey.TryGetValue(key, out var sizes)) return null;
+        Entry? best = null;
+        long bestArea = long.MaxValue;
+        foreach (var (sw, sh) in sizes)
+        {
+            if (sw < pixelWidth || sh < pixelHeight || sw > Math.Max(Bucket(pixelWidth), pixelWidth * 1.25f) || sh > Math.Max(Bucket(pixelHeight), pixelHeight * 1.25f)) continue;
+            var e = _entries[(key, sw, sh)];
+            if (!e.Ready || (long)sw * sh >= bestArea) continue;
+            bestArea = (long)sw * sh;
+            best = e;
+        }
+        return best;
     }
 
     Texture2D? Nearest(string key, int w, int h)
@@ -166,7 +191,12 @@ public sealed class ArtCache : IDisposable
         if (_frame % 120 == 0) Sweep();
     }
 
-    /// <summary>Unloads sizes not drawn for two seconds when another size of the same key was drawn since.</summary>
+    /// <summary>Unloads sizes not drawn for a while when another size of the same key was drawn since: two seconds for a
+    /// big picture (a resize leaves its old sizes behind), half a minute for a small one, which is most likely a
+    /// tweened size that comes round again with its animation (dropping it after two seconds rasterized the flames,
+    /// puffs and pots over and over, several times a second in a rush hour).</summary>
+    const long SmallPicturePixels = 256 * 256;
+
     void Sweep()
     {
         foreach (var (key, sizes) in _sizesByKey)
@@ -176,7 +206,8 @@ public sealed class ArtCache : IDisposable
             for (int i = sizes.Count - 1; i >= 0; i--)
             {
                 var e = _entries[(key, sizes[i].w, sizes[i].h)];
-                if (!e.Ready || e.LastUsed >= newest || e.LastUsed > _frame - 120) continue;
+                long keep = (long)sizes[i].w * sizes[i].h >= SmallPicturePixels ? 120 : 1800;
+                if (!e.Ready || e.LastUsed >= newest || e.LastUsed > _frame - keep) continue;
                 Raylib.UnloadTexture(e.Texture);
                 _entries.Remove((key, sizes[i].w, sizes[i].h));
                 sizes.RemoveAt(i);
