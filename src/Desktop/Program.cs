@@ -68,19 +68,25 @@ namespace Tidewater.Desktop
         {
             if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
             CrashReport.AnnouncePrevious(dataDir);
-            var audio = RaylibAudio.Open();
+            IAudio? audio = null;
             WindowHost? window = null;
             try
             {
-                // The settings (window size, full screen) are needed before the window opens; the first scene is built
-                // while it opens: neither touches the other, and start-up is shorter by the whole build. The engine is
-                // only used from the main thread once the build has finished.
-                Boot(options, dataDir, audio);
-                var load = Task.Run(() => LoadStartScene(options));
+                // The settings (window size, full screen) are needed before the window opens; the audio device and the
+                // first scene are made while it opens: none of them touches the others, and start-up is shorter by both.
+                // The engine is only used from the main thread once that work has finished.
+                Boot(options, dataDir, null);
+                var load = Task.Run(() =>
+                {
+                    audio = RaylibAudio.Open();
+                    Engine.Audio = audio; // before the scene wakes, so its first sounds reach the device
+                    return LoadStartScene(options);
+                });
                 window = new WindowHost(WindowPlacement.For(options));
                 if (!load.GetAwaiter().GetResult()) return 2;
                 var host = window;
-                return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>
+                var device = audio!;
+                return CrashReport.Guard(dataDir, () => Play(host, options, device), report =>
                 {
                     Tell(report);
                     host.ShowCrash(CrashReport.Message(report), wait: options.Script == null && options.Frames == null);
