@@ -88,7 +88,7 @@ public static class MainMenuBuilder
         screen.state = GameState.SelectionScene;
         screen.isPopup = true;
         var o = screen.GameObject;
-        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(ShellBuilder.DimAlpha);
+        ShellBuilder.Dim(o);
         var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 0, 1100, 700, raycast: true).GameObject;
         Ui.Label("Title", panel, "More from our studio", 0, -260, 1000, 90, 64, true);
         Action[] open = { menu.game1, menu.game2, menu.game3, menu.game4, menu.game5 };

@@ -21,7 +21,7 @@ public static class SettingsBuilder
         s.isPopup = true;
         s.resetAllowed = resetAllowed;
         var o = s.GameObject;
-        Ui.Picture("Dim", o, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(dim);
+        ShellBuilder.Dim(o, dim);
         var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 20, raycast: true).GameObject;
         var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
         Ui.Label("Title", ribbon, "Settings", 0, -8, 640, 100, 64, true, Palette.Cream);
@@ -73,7 +73,7 @@ public static class SettingsBuilder
     static SceneObject ConfirmReset(SceneObject screen, SettingsMenu s)
     {
         var root = Ui.Node("ConfirmReset", screen);
-        Ui.Picture("Dim", root, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(0.45f);
+        ShellBuilder.Dim(root, 0.45f);
         var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20, 900, 560, raycast: true).GameObject;
         Ui.Label("Title", panel, "Reset progress?", 0, -190, 800, 90, 56, true, Palette.Ink);
         Ui.Label("Body", panel, "Your level, experience, unlocked dishes and the tutorial start again from the beginning. "

@@ -92,6 +92,14 @@ public static class ShellBuilder
         return fx;
     }
 
+    /// <summary>A full-screen dim behind a dialog; it swallows clicks meant for the scene under it.</summary>
+    public static Image Dim(SceneObject parent, float alpha = DimAlpha)
+    {
+        var dim = Ui.Picture("Dim", parent, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true);
+        dim.Color = Color.White.WithAlpha(alpha);
+        return dim;
+    }
+
     /// <summary>A dialog on a canvas of its own. The canvas stays active (empty when the dialog is closed) so its depth
     /// is set from the scene's first frame; the returned content is what opens and closes.</summary>
     static SceneObject Dialog(string name, int depth, float w, float h, out SceneObject panel)
@@ -101,8 +109,7 @@ public static class ShellBuilder
         depthManager.Canvas_Depth_Offset = depth;
         depthManager.inHundreds = true;
         var content = Ui.Node(name, layer, 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight);
-        // The dim swallows clicks meant for the scene under the dialog.
-        Ui.Picture("Dim", content, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true).Color = Color.White.WithAlpha(DimAlpha);
+        Dim(content);
         panel = Ui.Picture("Panel", content, "ui/dialog_panel", 0, 0, w, h, raycast: true).GameObject;
         return content;
     }
