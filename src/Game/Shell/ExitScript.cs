@@ -25,8 +25,7 @@ public sealed class ExitScript : Component
         if (wasOpen)
         {
             exitPanel.SetActive(false);
-            Engine.Ads.HideBanner(DialogAds);
-            Engine.Ads.ShowBanner(OrdinaryBanner);
+            OrdinaryBannerBack();
         }
         else
         {
@@ -47,8 +46,7 @@ public sealed class ExitScript : Component
     public void no()
     {
         Click();
-        Engine.Ads.HideBanner(DialogAds);
-        Engine.Ads.ShowBanner(OrdinaryBanner);
+        OrdinaryBannerBack();
         exitPanel?.SetActive(false);
         isCheck = false;
     }
@@ -58,6 +56,12 @@ public sealed class ExitScript : Component
     protected override void OnDestroy()
     {
         if (!isCheck || exitPanel == null) return;
+        OrdinaryBannerBack();
+    }
+
+    /// <summary>The dialog's banner placement gives way to the ordinary one.</summary>
+    static void OrdinaryBannerBack()
+    {
         Engine.Ads.HideBanner(DialogAds);
         Engine.Ads.ShowBanner(OrdinaryBanner);
     }
