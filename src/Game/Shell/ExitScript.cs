@@ -69,9 +69,5 @@ public sealed class ExitScript : Component
     void Click() => btn_sound?.GetComponent<AudioSource>()?.Play();
 
     /// <summary>A menu screen is open over the scene's first screen: the back key closes that screen instead.</summary>
-    static bool ScreenAboveHome()
-    {
-        var menus = Engine.Scenes.Current.FindComponent<MenuManager>();
-        return menus != null && !menus.IsDestroyed && menus.navigationStack.Count > 1;
-    }
+    static bool ScreenAboveHome() => MenuManager.InScene is { } menus && menus.navigationStack.Count > 1;
 }

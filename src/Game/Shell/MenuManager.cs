@@ -68,6 +68,9 @@ public sealed class MenuManager : Singleton<MenuManager>
         if (stacks == null || !stacks.ContainsKey(Engine.Scenes.CurrentName)) navigationStack.Clear();
     }
 
+    /// <summary>The current scene's own live menu manager; never the lookup, which would make one where there is none.</summary>
+    internal static MenuManager? InScene => Engine.Scenes.Current.FindComponent<MenuManager>() is { IsDestroyed: false } m ? m : null;
+
     public BaseMenu? GetMenuForState(GameState g) => menuTable[g] as BaseMenu;
 
     public GameState NavigationStackPeek() => navigationStack.Peek();
@@ -151,14 +154,14 @@ public sealed class MenuManager : Singleton<MenuManager>
         }
     }
 
-    static void Appear(BaseMenu m)
+    internal static void Appear(BaseMenu m)
     {
         m.MenuWillAppear();
         m.GameObject.SetActive(true);
         m.MenuDidAppear();
     }
 
-    static void Disappear(BaseMenu m)
+    internal static void Disappear(BaseMenu m)
     {
         m.MenuWillDisappear();
         m.GameObject.SetActive(false);

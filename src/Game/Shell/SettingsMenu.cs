@@ -27,15 +27,10 @@ public sealed class SettingsMenu : BaseMenu
     /// <summary>Opens the screen over the current one.</summary>
     public static void Open()
     {
-        if (Menus() is { } menus) { menus.PushMenu(State); return; }
+        if (MenuManager.InScene is { } menus) { menus.PushMenu(State); return; }
         if (Engine.Scenes.Current.FindComponent<SettingsMenu>() is not { IsDestroyed: false } screen || screen.GameObject.ActiveSelf) return;
-        screen.MenuWillAppear();
-        screen.GameObject.SetActive(true);
-        screen.MenuDidAppear();
+        MenuManager.Appear(screen);
     }
-
-    /// <summary>The scene's own menu manager; never the lookup, which would make one where there is none.</summary>
-    static MenuManager? Menus() => Engine.Scenes.Current.FindComponent<MenuManager>() is { IsDestroyed: false } m ? m : null;
 
     /// <summary>The settings screen of the current scene is on screen.</summary>
     public static bool IsOpen => Engine.Scenes.Current.FindComponent<SettingsMenu>() is { IsDestroyed: false } s && s.GameObject.ActiveInHierarchy;
@@ -64,11 +59,9 @@ public sealed class SettingsMenu : BaseMenu
             cancelReset();
             return;
         }
-        if (Menus() != null) { base.OnBackBtnPress(); return; }
+        if (MenuManager.InScene != null) { base.OnBackBtnPress(); return; }
         BackKey.MarkTaken();
-        MenuWillDisappear();
-        GameObject.SetActive(false);
-        MenuDidDisappear();
+        MenuManager.Disappear(this);
     }
 
     public void musicDown() => GameSettings.MusicVolume -= GameSettings.VolumeStep;
