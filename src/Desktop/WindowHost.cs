@@ -143,7 +143,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _borderless = want;
     }
 
-    /// <summary>The windowed size and place, kept while windowed so full screen does not overwrite them.</summary>
+    /// <summary>The windowed size and place, kept while windowed so full screen does not overwrite them. Taken when it is
+    /// needed (going full screen, saving), not every frame: under X11 asking for the window's position is a round trip
+    /// to the display server.</summary>
     void Remember()
     {
         if (_borderless) return;
@@ -252,7 +254,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
     void Render()
     {
         ApplyFullscreen();
-        if (_borderless == false) Remember();
         EachFrame?.Invoke();
         _art.Upload();
         if (_logo is { IsCompleted: true } logo)
