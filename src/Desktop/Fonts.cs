@@ -10,6 +10,8 @@ public sealed class Fonts : IDisposable
     public const int MinPixels = 6, MaxPixels = 300;
     readonly Dictionary<(bool bold, int px), Font> _fonts = new();
     readonly string? _regular, _bold;
+    // Each size is made from the font file; the file is read once, not again for every size (a resize asks for many).
+    byte[]? _regularData, _boldData;
     readonly int[] _codepoints = Codepoints();
 
     public Fonts()
@@ -41,7 +43,9 @@ public sealed class Fonts : IDisposable
         if (path == null) f = Raylib.GetFontDefault();
         else
         {
-            f = Raylib.LoadFontEx(path, px, _codepoints, _codepoints.Length);
+            ref var data = ref bold ? ref _boldData : ref _regularData;
+            data ??= File.ReadAllBytes(path);
+            f = Raylib.LoadFontFromMemory(".ttf", data, px, _codepoints, _codepoints.Length);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
         _fonts[(bold, px)] = f;

@@ -143,7 +143,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _borderless = want;
     }
 
-    /// <summary>The windowed size and place, kept while windowed so full screen does not overwrite them.</summary>
+    /// <summary>The windowed size and place, kept while windowed so full screen does not overwrite them. Taken when it is
+    /// needed (going full screen, saving), not every frame: under X11 asking for the window's position is a round trip
+    /// to the display server.</summary>
     void Remember()
     {
         if (_borderless) return;
@@ -226,8 +228,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
     void FeedInput()
     {
         var mouse = MouseInWindowUnits();
-        var onCard = CurrentView().ToDesign(mouse);
-        var design = SceneView().ToDesign(mouse);
+        var full = CurrentView();
+        var onCard = full.ToDesign(mouse);
+        var design = SceneView(full).ToDesign(mouse);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         _ads.Pointer(onCard, held && !_wasHeld, !held && _wasHeld);
         _wasHeld = held;
@@ -243,7 +246,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     /// <summary>The view the scene is drawn in and the pointer is read in: the whole design view, or the part above the
     /// banner while one is up.</summary>
-    static Viewport SceneView() => Viewport.Above(CurrentView(), Raylib.GetScreenWidth(), AdOverlay.BannerStrip);
+    static Viewport SceneView(Viewport full) => Viewport.Above(full, Raylib.GetScreenWidth(), AdOverlay.BannerStrip);
 
     /// <summary>The pointer in window units: raylib reports it so on a high-DPI screen as well (measured under X11 at
     /// twice the pixels: the framebuffer doubles, the pointer does not).</summary>
@@ -252,7 +255,6 @@ public sealed class WindowHost : IScriptHost, IDisposable
     void Render()
     {
         ApplyFullscreen();
-        if (_borderless == false) Remember();
         EachFrame?.Invoke();
         _art.Upload();
         if (_logo is { IsCompleted: true } logo)
@@ -297,13 +299,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>Draws the current state into the frame already begun: bars, scene, tooltip, ads.</summary>
     public void DrawAll()
     {
-        _paint.View = SceneView();
+        var full = CurrentView();
+        _paint.View = SceneView(full);
         Raylib.ClearBackground(Painter.ToRaylib(Border));
         _scene.Draw();
         Fade();
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
         // The banner and the cards belong to the whole window, not to the scene's view.
-        _paint.View = CurrentView();
+        _paint.View = full;
         _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 

@@ -47,14 +47,9 @@ public sealed class ScriptCommands
         Frame();
     }
 
-    static Vector2 ScreenCentre(SceneObject o)
-    {
-        if (o.IsUi) return DrawOrder.UiRect(o).centre;
-        var camera = Camera.Main ?? throw new ScriptFailure("no camera: cannot tap the world object \"" + o.Name + "\"");
-        var world = o.WorldPosition;
-        if (o.GetComponent<BoxCollider2D>() is { } box) world += new Vector3(box.Offset, 0);
-        return camera.WorldToScreenPoint(world);
-    }
+    /// <summary>Where a tap lands: the same point the bot's finger aims at.</summary>
+    static Vector2 ScreenCentre(SceneObject o) =>
+        Autoplay.Finger.CentreOf(o) ?? throw new ScriptFailure("no camera: cannot tap the world object \"" + o.Name + "\"");
 
     public void Key(Key key)
     {

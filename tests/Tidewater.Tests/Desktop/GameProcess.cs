@@ -34,5 +34,9 @@ static class GameProcess
         return new Result(p.ExitCode, output, err.Result);
     }
 
+    /// <summary>Skips a test that opens a window when there is no display to open it on.</summary>
+    public static void NeedDisplay() =>
+        Xunit.Assert.SkipUnless(Environment.GetEnvironmentVariable("DISPLAY") is not null, "needs a display (run under xvfb-run)");
+
     public static string TempDir() => Directory.CreateTempSubdirectory("tidewater-test-").FullName;
 }

@@ -34,7 +34,7 @@ public class RendererTests
     [Fact]
     public void Fills_tints_and_ad_cards_are_drawn_where_they_belong()
     {
-        Assert.SkipUnless(Environment.GetEnvironmentVariable("DISPLAY") is not null, "needs a display (run under xvfb-run)");
+        GameProcess.NeedDisplay();
         var dir = GameProcess.TempDir();
         using var host = new WindowHost(1920, 1080) { Fades = false }; // the pixels of the scene itself, not a fade over it
         try

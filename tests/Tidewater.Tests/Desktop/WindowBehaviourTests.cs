@@ -8,9 +8,6 @@ namespace Tidewater.Tests.Desktop;
 /// <summary>The real game in a window: where it opens, full screen from the settings, high-DPI drawing.</summary>
 public class WindowBehaviourTests
 {
-    static void NeedDisplay() =>
-        Assert.SkipUnless(Environment.GetEnvironmentVariable("DISPLAY") is not null, "needs a display (run under xvfb-run)");
-
     static string Prefs(string dir, string ints)
     {
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"version\":1,\"ints\":{\"TermsShown\":1" + ints + "},\"floats\":{}}");
@@ -32,7 +29,7 @@ public class WindowBehaviourTests
     [Fact]
     public void The_window_opens_where_and_as_big_as_it_was_and_full_screen_keeps_the_windowed_size()
     {
-        NeedDisplay();
+        GameProcess.NeedDisplay();
         var dir = GameProcess.TempDir();
         try
         {
@@ -59,7 +56,7 @@ public class WindowBehaviourTests
     [Fact]
     public void On_a_high_DPI_display_the_game_draws_at_the_full_resolution()
     {
-        NeedDisplay();
+        GameProcess.NeedDisplay();
         Assert.SkipUnless(OnPath("xvfb-run") && OnPath("xprop"), "needs xvfb-run and xprop");
         var dir = GameProcess.TempDir();
         try

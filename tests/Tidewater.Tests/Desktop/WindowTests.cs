@@ -14,9 +14,6 @@ public class WindowTests
 {
     const int Frames = 30;
 
-    static void NeedDisplay() =>
-        Assert.SkipUnless(Environment.GetEnvironmentVariable("DISPLAY") is not null, "needs a display (run under xvfb-run)");
-
     [Theory]
     [InlineData("Splash", 1280, 720)]
     [InlineData("Splash", 1920, 1080)]
@@ -24,7 +21,7 @@ public class WindowTests
     [InlineData("MainMenu", 1920, 800)]   // bars left and right
     public void Even_colours_of_the_scene_land_where_the_scene_puts_them(string scene, int w, int h)
     {
-        NeedDisplay();
+        GameProcess.NeedDisplay();
         var dir = GameProcess.TempDir();
         try { Check(scene, w, h, dir); }
         finally { Directory.Delete(dir, true); }
