@@ -132,6 +132,6 @@ public static class Log
                 _file = new StreamWriter(new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
         }
-        catch (IOException) { _file = null; }
+        catch (IOException) { try { _file?.Dispose(); } catch (IOException) { } _file = null; }
     }
 }
