@@ -67,11 +67,10 @@ public static partial class GameplayBuilder
     }
 
     /// <summary>A full-screen dim that swallows taps on what is under it (and does not darken another dialog's dim further).</summary>
-    static Image ProgressionDim(string name, SceneObject parent, float alpha)
+    static SceneObject ProgressionDim(string name, SceneObject parent, float alpha)
     {
-        var dim = Ui.Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
-        dim.Color = Color.White.WithAlpha(alpha);
-        dim.GameObject.AddComponent<Tidewater.Game.Components.StackedDim>().Alpha = alpha;
+        var dim = Dim(name, parent, alpha);
+        dim.AddComponent<Tidewater.Game.Components.StackedDim>().Alpha = alpha;
         return dim;
     }
 

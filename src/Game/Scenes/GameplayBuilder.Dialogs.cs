@@ -64,7 +64,7 @@ public static partial class GameplayBuilder
         (string label, string art, string? icon, Action click) left, (string label, string art, string? icon, Action click) right)
     {
         var root = Ui.Node(name, layer);
-        Dim("Dim", root, 0.6f).AddComponent<Tidewater.Game.Components.StackedDim>().Alpha = 0.6f;
+        ProgressionDim("Dim", root, 0.6f);
         var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20).GameObject;
         var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
         Ui.Label("Title", ribbon, title, 0, -8, 640, 100, 64, true, Palette.Cream);

@@ -23,7 +23,7 @@ public static partial class GameplayBuilder
         rewarded.topLevelNote = note.GameObject;
 
         var layer = Ui.Canvas("Rewarded", KitchenLayout.DialogLayer - 1);
-        var panel = ProgressionDim("RewardPanel", layer, 0.6f).GameObject;
+        var panel = ProgressionDim("RewardPanel", layer, 0.6f);
         var card = ProgressionCard("Panel", panel, 0, 20, 1000, 620, "A free level!",
             "Watch a short video to jump up one level and open a new dish.");
         RibbonTitle(card);

@@ -13,7 +13,7 @@ public static partial class GameplayBuilder
         // Kept on the controller's object: the period's routine must outlive the countdown, which hides itself.
         k.Controller.AddComponent<FinishRushHour>();
 
-        var popup = ProgressionDim("RushHourPopup", k.Dialogs, 0.6f).GameObject;
+        var popup = ProgressionDim("RushHourPopup", k.Dialogs, 0.6f);
         var jingle = popup.AddComponent<AudioSource>();
         jingle.Clip = "jingle_rush"; jingle.PlayOnAwake = true;
         var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!",

@@ -58,8 +58,7 @@ public static partial class GameplayBuilder
         var home = mill.AddComponent<ToolController>();
         home.startPos = mill.LocalPosition;
         mill.SetActive(false);
-        afterPlates.AddComponent<ShowWith>();
-        var show = afterPlates.GetComponent<ShowWith>()!;
+        var show = afterPlates.AddComponent<ShowWith>();
         show.Source = m.serveBg;
         show.Target = mill;
     }

@@ -25,10 +25,8 @@ public static partial class GameplayBuilder
         PointAt(t[1], "ArrowOrder", "ui/arrow", OnScreen(k, m.orderHolders[0]) + new Vector2(120, 50), 200, new Vector2(-12, -6));
         PointAt(t[1], "HandDish", "ui/hand_pointer", OnScreen(k, m.afterTutorialUnlockButtons[1].GameObject) + tap, 0, new Vector2(10, 12));
 
-        t[2] = ProgressionCard("Tutorial2 Prepare", k.Tutorial, 0, 400, 1100, 250, "Prepare the dish",
-            "Tap each ingredient once. When they are all in, press Cook.");
-        ProgressionButton("Next", t[2], "ui/button_green", 390, 20, m.next3, "OK", 200);
-        SideBySide(t[2]);
+        t[2] = SideBySideCard("Tutorial2 Prepare", k, "Prepare the dish",
+            "Tap each ingredient once. When they are all in, press Cook.", m.next3);
         PointAt(t[2], "HandStep", "ui/hand_pointer", OnScreen(k, m.panels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         t[3] = ProgressionCard("Tutorial3 Holder", k.Tutorial, 250, -120, 1000, 400, "Into the holder",
@@ -36,10 +34,8 @@ public static partial class GameplayBuilder
         ProgressionButton("Next", t[3], "ui/button_green", 0, 120, m.next4, "OK");
         PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
 
-        t[4] = ProgressionCard("Tutorial4 Dress", k.Tutorial, 0, 400, 1100, 250, "Dress the plate",
-            "Tap every garnish to add it to the plate, then press Serve.");
-        ProgressionButton("Next", t[4], "ui/button_green", 390, 20, m.next5, "OK", 200);
-        SideBySide(t[4]);
+        t[4] = SideBySideCard("Tutorial4 Dress", k, "Dress the plate",
+            "Tap every garnish to add it to the plate, then press Serve.", m.next5);
         PointAt(t[4], "HandGarnish", "ui/hand_pointer", OnScreen(k, m.servingPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         // No dim behind this one: the player taps the holder with the overlay still up.
@@ -52,13 +48,17 @@ public static partial class GameplayBuilder
         m.tutorials = t;
     }
 
-    /// <summary>A low, wide card with its button at the right: the text keeps to the left of the button.</summary>
-    static void SideBySide(SceneObject card)
+    /// <summary>A low, wide card along the bottom with its button at the right, for the steps done on a panel: the text
+    /// keeps to the left of the button, and the panel above stays in view.</summary>
+    static SceneObject SideBySideCard(string name, KitchenLayout k, string title, string text, Action next)
     {
+        var card = ProgressionCard(name, k.Tutorial, 0, 400, 1100, 250, title, text);
+        ProgressionButton("Next", card, "ui/button_green", 390, 20, next, "OK", 200);
         var body = card.Find("Body")!;
         body.LocalPosition = new Vector3(-110, body.LocalPosition.Y, 0);
         body.Size = new Vector2(760, body.Size.Y);
         card.Find("Title")!.LocalPosition += new Vector3(-110, 0, 0);
+        return card;
     }
 
     /// <summary>Where an object of the kitchen sits, in design pixels from the screen centre: the pointers follow the

@@ -18,10 +18,7 @@ public static class Ui
     }
 
     public static SceneObject Node(string name, SceneObject parent, float x = 0, float y = 0, float w = 0, float h = 0)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = new Vector3(x, y, 0), Size = new Vector2(w, h) };
-        return o;
-    }
+        => new SceneObject(name, parent) { LocalPosition = new Vector3(x, y, 0), Size = new Vector2(w, h) };
 
     /// <summary>An image of an art key at its natural size (or the given one).</summary>
     public static Image Picture(string name, SceneObject parent, string art, float x = 0, float y = 0, float w = 0, float h = 0, bool raycast = false)
@@ -63,15 +60,5 @@ public static class Ui
         if (label != null)
             Label("Label", img.GameObject, label, 0, -4, img.GameObject.Size.X, img.GameObject.Size.Y, labelSize, true, Palette.Cream);
         return b;
-    }
-
-    /// <summary>A full-screen card with the scene's name: what a scene shows before its content exists.</summary>
-    public static void TitleCard(string title, Color background)
-    {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.AddComponent<Camera>();
-        var canvas = Canvas("Canvas");
-        Rect("Background", canvas, background, 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight);
-        Label("Title", canvas, title, 0, 0, 1600, 200, 96, true, Palette.Cream);
     }
 }
