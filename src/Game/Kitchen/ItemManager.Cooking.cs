@@ -133,9 +133,6 @@ public sealed partial class ItemManager
         {
             dullBg2.SetActive(true);
             tutorialImgButton.Interactable = false;
-        }
-        if (tutorialRunning)
-        {
             tutorials[3].SetActive(true);
             dullBg.SetActive(true);
         }
@@ -152,7 +149,6 @@ public sealed partial class ItemManager
         chilliPaste._instance!.turnOffAllBottomsWhenCooked();
         pauseButton.SetActive(true);
         HolderSelection();
-        buttonPressedCounter = 0;
     }
 
     /// <summary>Parks the cooked dish in the lowest free holder of those in use, under its timer and blocker.</summary>

@@ -43,7 +43,8 @@ public sealed partial class ItemManager
     public void customer6ReplacementReset() => ReplacementReset(5);
 
     const int FigureChild = 12;
-    const float AngryBelow = 0.4f;
+    /// <summary>Patience below which the customer looks angry; the order bubble turns with it.</summary>
+    internal const float AngryBelow = 0.4f;
 
     void CustomerTimer(int s)
     {

@@ -55,20 +55,16 @@ public sealed partial class ItemManager
     /// order holder. −1 stands for a plate that matched no order and changes nothing.</summary>
     public void checkWhichOrderHolderToOff(int rand)
     {
-        if (rand == -1) return;
+        if (rand == -1 || orderNum < 0 || orderNum >= 12) return;
         for (int i = 0; i < 8; i++)
         {
-            var holder = orderHolders[i];
-            for (int c = 0; c < 12; c++)
-            {
-                var icon = holder.GetChild(c);
-                if (!icon.ActiveInHierarchy || c != orderNum) continue;
-                Log.Info("yes");
-                orderHolderAvailability[i] = false;
-                random = indexForOrderHolders[i];
-                icon.SetActive(false);
-                return;
-            }
+            var icon = orderHolders[i].GetChild(orderNum);
+            if (!icon.ActiveInHierarchy) continue;
+            Log.Info("yes");
+            orderHolderAvailability[i] = false;
+            random = indexForOrderHolders[i];
+            icon.SetActive(false);
+            return;
         }
     }
 

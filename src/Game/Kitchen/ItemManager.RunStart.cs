@@ -14,12 +14,7 @@ public sealed partial class ItemManager
             customer1.SetActive(true);
             customer2.SetActive(true);
             customer3.SetActive(true);
-            for (int i = 0; i < 2; i++)
-            {
-                var b = afterTutorialUnlockButtons[i];
-                b.Interactable = true;
-                b.GameObject.GetChild(1).GetComponent<Image>()!.Color = Color.White;
-            }
+            for (int i = 0; i < 2; i++) OpenDishButton(afterTutorialUnlockButtons[i]);
         }
         else
         {

@@ -36,8 +36,8 @@ public sealed partial class ItemManager
     static int StoredLevelNumber()
     {
         int n = Engine.Prefs.GetInt("xpLevelNum");
-        if (n >= 0 && n <= 10) return n;
-        int used = Math.Clamp(n, 1, 10);
+        if (n >= 0 && n <= TopExperienceLevel) return n;
+        int used = Math.Clamp(n, 1, TopExperienceLevel);
         Log.Warning("prefs: xpLevelNum " + n + " is out of range, using " + used);
         return used;
     }

@@ -11,7 +11,7 @@ public sealed class PatienceTint : Component
     public static readonly Color Calm = Color.Hex("#DDF2D2");
     public static readonly Color Worried = Color.Hex("#FAD29A");
     public static readonly Color Cross = Color.Hex("#F39A8F");
-    public const float WorriedBelow = 0.4f;
+    public const float WorriedBelow = ItemManager.AngryBelow;
     /// <summary>Seconds an empty bubble takes to fade out (a new order shows it at once).</summary>
     public const float FadeSeconds = 0.25f;
 

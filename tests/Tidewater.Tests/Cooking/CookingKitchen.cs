@@ -1,7 +1,5 @@
-using System.Reflection;
 using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
-using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 
 namespace Tidewater.Tests.Cooking;
@@ -9,21 +7,8 @@ namespace Tidewater.Tests.Cooking;
 /// <summary>The real Gameplay scene with no customers walking in, and the moves a player makes while cooking.</summary>
 static class CookingKitchen
 {
-    public static ItemManager Start(int seed = 0)
-    {
-        Engine.Boot(new EngineOptions { Seed = seed });
-        Log.ToConsole = false;
-        Log.Clear();
-        ItemManager.customerAdsCounter = 0;
-        ItemManager.tutorialFinish = false;
-        GameScenes.Register();
-        Engine.Prefs.SetInt("Tutorial", 1);
-        Engine.Scenes.LoadNow(3);
-        Engine.Step(1);
-        var m = ItemManager._instance!;
-        foreach (var c in m.customerHolder) c.SetActive(false);
-        return m;
-    }
+    // The kitchen clears its program-wide counters itself on a fresh engine boot.
+    public static ItemManager Start(int seed = 0) => Tests.Kitchen.Kitchen.Quiet(seed);
 
     public static readonly Func<ItemManager, Action>[] Select =
     [
@@ -76,12 +61,8 @@ static class CookingKitchen
         m.tutorials = Enumerable.Range(0, 6).Select(i => { var o = new SceneObject("Tutorial" + i); o.SetActive(false); return o; }).ToArray();
     }
 
-    public static T Get<T>(object o, string field) => (T)FieldOf(o, field).GetValue(o)!;
-    public static void Set(object o, string field, object value) => FieldOf(o, field).SetValue(o, value);
-
-    static FieldInfo FieldOf(object o, string field) =>
-        o.GetType().GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-        ?? throw new ArgumentException("no field " + field);
+    public static T Get<T>(object o, string field) => Tests.Kitchen.Kitchen.Get<T>(o, field);
+    public static void Set(object o, string field, object value) => Tests.Kitchen.Kitchen.Set(o, field, value);
 
     public static int Lines(string text) => Log.Lines.Count(l => l == "[info] " + text);
 }

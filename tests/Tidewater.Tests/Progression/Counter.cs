@@ -61,16 +61,3 @@ static class Counter
 
     public static bool Shown(this SceneObject o) => o.ActiveInHierarchy;
 }
-
-static class Taps
-{
-    /// <summary>Press and release at the centre of the object through input routing: a hidden or covered target gets nothing.</summary>
-    public static void Tap(SceneObject o)
-    {
-        var (centre, _) = DrawOrder.UiRect(o);
-        Engine.Input.FeedPointer(centre, true);
-        Engine.Step();
-        Engine.Input.FeedPointer(centre, false);
-        Engine.Step();
-    }
-}

@@ -51,7 +51,7 @@ public class RewardedTests
         Assert.True(m.xpDialogue.ActiveSelf);
         Assert.Equal([3], Enumerable.Range(2, 10).Where(c => banners.GetChild(c).ActiveSelf));
         Assert.True(Offer.RewardPanel.ActiveSelf);
-        Taps.Tap(m.xpDialogue.GetChild(1));
+        Shell.Harness.Tap(m.xpDialogue.GetChild(1));
         Assert.False(m.xpDialogue.ActiveSelf);
         Assert.False(banners.GetChild(3).ActiveSelf);
         Assert.False(Offer.RewardPanel.ActiveSelf);
