@@ -1,28 +1,51 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
 
 /// <summary>Open Sans Regular and Bold, each loaded at the exact pixel size it is drawn at, so text is as crisp in a small
-/// window as in full screen. A size is loaded once, on first use.</summary>
-public sealed class Fonts : IDisposable
+/// window as in full screen. A size is loaded once, on first use; its glyphs may be rasterized ahead of time on another
+/// thread (<see cref="Prepare"/>), and only the texture is then made on the main thread.</summary>
+public sealed unsafe class Fonts : IDisposable
 {
     public const int MinPixels = 6, MaxPixels = 300;
+    /// <summary>Pixels kept around each glyph in its atlas, as raylib's own font loading does.</summary>
+    const int GlyphPadding = 4;
+
+    /// <summary>The glyphs of one size and their atlas picture, not yet a texture.</summary>
+    sealed record Atlas(nint Glyphs, nint Recs, Raylib_cs.Image Picture);
+
     readonly Dictionary<(bool bold, int px), Font> _fonts = new();
-    readonly string? _regular, _bold;
+    readonly ConcurrentDictionary<(bool bold, int px), Lazy<Atlas?>> _atlases = new();
     // Each size is made from the font file; the file is read once, not again for every size (a resize asks for many).
-    byte[]? _regularData, _boldData;
+    readonly Lazy<byte[]?> _regular, _bold;
     readonly int[] _codepoints = Codepoints();
 
     public Fonts()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "Fonts");
-        _regular = Existing(Path.Combine(dir, "OpenSans-Regular.ttf"));
-        _bold = Existing(Path.Combine(dir, "OpenSans-Bold.ttf"));
-        if (_regular == null || _bold == null) Log.Warning("text: Open Sans not found next to the game; using raylib's small default font");
+        var regular = Path.Combine(dir, "OpenSans-Regular.ttf");
+        var bold = Path.Combine(dir, "OpenSans-Bold.ttf");
+        if (!File.Exists(regular) || !File.Exists(bold))
+        {
+            Log.Warning("text: Open Sans not found next to the game; using raylib's small default font");
+            regular = bold = "";
+        }
+        _regular = new Lazy<byte[]?>(() => Read(regular));
+        _bold = new Lazy<byte[]?>(() => Read(bold));
     }
 
-    static string? Existing(string path) => File.Exists(path) ? path : null;
+    static byte[]? Read(string path)
+    {
+        if (path.Length == 0) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("text: cannot read " + Path.GetFileName(path) + " (" + e.Message + "); using raylib's small default font");
+            return null;
+        }
+    }
 
     /// <summary>Latin-1 plus the typographic punctuation the game's texts use.</summary>
     static int[] Codepoints()
@@ -36,16 +59,49 @@ public sealed class Fonts : IDisposable
 
     public static int PixelSize(float px) => Math.Clamp((int)MathF.Round(px), MinPixels, MaxPixels);
 
+    /// <summary>Rasterizes the glyphs of a size on the calling thread, so that its first <see cref="Get"/> only has to make
+    /// the texture. Safe from any thread; a size already prepared or loaded costs nothing.</summary>
+    public void Prepare(bool bold, int px) => _ = AtlasOf(bold, px).Value;
+
+    Lazy<Atlas?> AtlasOf(bool bold, int px) =>
+        _atlases.GetOrAdd((bold, px), k => new Lazy<Atlas?>(() => Rasterize(k.bold, k.px), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>The glyphs and atlas of a size: raylib's font loading without its last step (the texture), which is all
+    /// of it that needs the main thread.</summary>
+    Atlas? Rasterize(bool bold, int px)
+    {
+        var data = (bold ? _bold : _regular).Value;
+        if (data == null) return null;
+        fixed (byte* file = data)
+        fixed (int* codepoints = _codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, px, codepoints, _codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, px, GlyphPadding, 0);
+            return new Atlas((nint)glyphs, (nint)recs, picture);
+        }
+    }
+
+    /// <summary>The font at this pixel size (main thread: it may make the texture).</summary>
     public Font Get(bool bold, int px)
     {
         if (_fonts.TryGetValue((bold, px), out var f)) return f;
-        var path = bold ? _bold : _regular;
-        if (path == null) f = Raylib.GetFontDefault();
+        var atlas = AtlasOf(bold, px).Value;
+        _atlases.TryRemove((bold, px), out _);
+        if (atlas == null) f = Raylib.GetFontDefault();
         else
         {
-            ref var data = ref bold ? ref _boldData : ref _regularData;
-            data ??= File.ReadAllBytes(path);
-            f = Raylib.LoadFontFromMemory(".ttf", data, px, _codepoints, _codepoints.Length);
+            f = new Font
+            {
+                BaseSize = px,
+                GlyphCount = _codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)atlas.Glyphs,
+                Recs = (Rectangle*)atlas.Recs,
+                Texture = Raylib.LoadTextureFromImage(atlas.Picture),
+            };
+            Raylib.UnloadImage(atlas.Picture);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
         _fonts[(bold, px)] = f;
@@ -57,5 +113,14 @@ public sealed class Fonts : IDisposable
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
         _fonts.Clear();
+        // Sizes prepared ahead and never drawn.
+        foreach (var lazy in _atlases.Values)
+            if (lazy.IsValueCreated && lazy.Value is { } a)
+            {
+                Raylib.UnloadFontData((GlyphInfo*)a.Glyphs, _codepoints.Length);
+                Raylib.MemFree((void*)a.Recs);
+                Raylib.UnloadImage(a.Picture);
+            }
+        _atlases.Clear();
     }
 }

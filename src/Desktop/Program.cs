@@ -67,22 +67,28 @@ namespace Tidewater.Desktop
         static int RunWindow(Options options, string? dataDir)
         {
             if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-            CrashReport.AnnouncePrevious(dataDir);
             IAudio? audio = null;
             WindowHost? window = null;
             try
             {
-                // The settings (window size, full screen) are needed before the window opens; the audio device and the
-                // first scene are made while it opens: none of them touches the others, and start-up is shorter by both.
-                // The engine is only used from the main thread once that work has finished.
-                Boot(options, dataDir, null);
+                // Only what the window needs before it opens comes first: the settings (its size, place and full
+                // screen). The rest of the start (the game's set-up, the audio device, the first scene and its first
+                // starts, the code the first frames run) is done on another thread while the window opens, which takes
+                // longer than all of it together. The engine is used from the main thread only once that work is done.
+                BootEngine(options, dataDir);
+                var placement = WindowPlacement.For(options);
+                var fonts = new Fonts();
                 var load = Task.Run(() =>
                 {
+                    CrashReport.AnnouncePrevious(dataDir);
+                    SetUpGame(options);
                     audio = RaylibAudio.Open();
                     Engine.Audio = audio; // before the scene wakes, so its first sounds reach the device
-                    return LoadStartScene(options);
+                    if (!LoadStartScene(options)) return false;
+                    Warmup.Start(fonts, Viewport.Fit(placement.Width, placement.Height));
+                    return true;
                 });
-                window = new WindowHost(WindowPlacement.For(options));
+                window = new WindowHost(placement, fonts);
                 if (!load.GetAwaiter().GetResult()) return 2;
                 var host = window;
                 var device = audio!;
@@ -123,7 +129,8 @@ namespace Tidewater.Desktop
         static int RunHeadless(Options options, string? dataDir)
         {
             CrashReport.AnnouncePrevious(dataDir);
-            Boot(options, dataDir, null);
+            BootEngine(options, dataDir);
+            SetUpGame(options);
             if (!LoadStartScene(options)) return 2;
             var host = new HeadlessHost();
             if (options.Script != null) return new ScriptRunner(host, Console.Out).RunFile(options.Script);
@@ -133,7 +140,7 @@ namespace Tidewater.Desktop
             return 0;
         }
 
-        static void Boot(Options options, string? dataDir, IAudio? audio)
+        static void BootEngine(Options options, string? dataDir)
         {
             Engine.Boot(new EngineOptions
             {
@@ -141,12 +148,15 @@ namespace Tidewater.Desktop
                 DataDir = dataDir,
                 Seed = options.Seed,
                 Ads = options.AdMode,
-                Audio = audio,
             });
             // Only a script reads the log back (its expect-log lines). A plain run, in the window or headless, can last
             // for hours: keeping every line in memory would grow without end, and the file and the tail are enough.
             // (After the boot, which starts every engine with the history on.)
             if (options.Script == null) Log.KeepHistory = false;
+        }
+
+        static void SetUpGame(Options options)
+        {
             GameScenes.Register();
             Shortcuts.Install();
             if (options.Autoplay) Autoplay.Autoplay.Start(options.Seed);
@@ -166,6 +176,9 @@ namespace Tidewater.Desktop
                 }
             }
             Engine.Scenes.LoadNow(index);
+            // The scene's components start now rather than in the first frame: the same order (nothing runs in
+            // between), and in the window it is done before the window has opened.
+            Engine.StartPending();
             return true;
         }
     }

@@ -20,7 +20,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public const string FirstFrameLine = "window: first frame";
 
     readonly ArtCache _art = new();
-    readonly Fonts _fonts = new();
+    readonly Fonts _fonts;
     readonly Painter _paint;
     readonly SceneRenderer _scene;
     readonly AdOverlay _ads = new();
@@ -43,11 +43,13 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <summary>Frame rates in the background: unfocused (still visible) and minimised.</summary>
     public const int BackgroundFps = 15, MinimisedFps = 5;
 
-    public WindowHost(int width, int height) : this(new WindowPlacement(width, height)) { }
+    public WindowHost(int width, int height, Fonts? fonts = null) : this(new WindowPlacement(width, height), fonts) { }
 
-    public WindowHost(WindowPlacement placement)
+    /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
+    public WindowHost(WindowPlacement placement, Fonts? fonts = null)
     {
         _placement = placement;
+        _fonts = fonts ?? new Fonts();
         int width = placement.Width, height = placement.Height;
         // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

@@ -57,15 +57,7 @@ public static class Engine
         Input.Route();
 
         // Start every component that became ready, then the frame ticks, in creation order.
-        if (ToStart.Count > 0)
-        {
-            for (int i = 0; i < ToStart.Count; i++)
-            {
-                var c = ToStart[i];
-                if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; c.Start(); }
-            }
-            ToStart.RemoveAll(c => c.Started || c.Destroyed);
-        }
+        StartPending();
         // Every component of the frame's start, in creation order, that is active and enabled when its turn comes: an
         // Update may wake or put to sleep others, so after any change the walk finds its place again by creation index.
         int n = Registry.Count, last = -1, at = 0, seen = _tickingVersion;
@@ -81,6 +73,19 @@ public static class Engine
 
         Scheduler.Run();
         EndFrame();
+    }
+
+    /// <summary>Starts, in creation order, every component that is active and enabled and has not started yet: the first
+    /// step of each frame, and of a host's start once the first scene is loaded.</summary>
+    public static void StartPending()
+    {
+        if (ToStart.Count == 0) return;
+        for (int i = 0; i < ToStart.Count; i++)
+        {
+            var c = ToStart[i];
+            if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; c.Start(); }
+        }
+        ToStart.RemoveAll(c => c.Started || c.Destroyed);
     }
 
     static void EndFrame()

@@ -1,0 +1,67 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>Gets the first frames ready on worker threads while the window opens. The first frame otherwise waits on the
+/// main thread for some three hundred methods of the frame loop, the input, the renderer and the scene's components to
+/// be compiled one after another, and for the glyphs of each text size to be rasterized (together about 50 ms here).
+/// Nothing waits for this work: what the main thread reaches first it simply does itself, as it would have.</summary>
+public static class Warmup
+{
+    /// <summary>The types whose code every frame runs on the main thread.</summary>
+    static readonly Type[] FrameTypes =
+    [
+        typeof(WindowHost), typeof(SceneRenderer), typeof(Painter), typeof(TextLayout), typeof(Viewport), typeof(ArtCache),
+        typeof(Fonts), typeof(AdOverlay), typeof(Tooltip), typeof(AudioMix), typeof(RaylibAudio),
+        typeof(Engine), typeof(Clock), typeof(Input), typeof(Scheduler), typeof(DrawOrder), typeof(Scenes), typeof(Scene),
+        typeof(SceneObject), typeof(Component), typeof(Camera), typeof(Canvas), typeof(Sprite), typeof(SpriteRenderer),
+        typeof(Image), typeof(Text), typeof(Button), typeof(Tween), typeof(Tidewater.Platform.Color), typeof(LocalAdService),
+    ];
+
+    /// <summary>Starts the work on the first scene as it is loaded now: compiling the frame code and the code of its
+    /// components, and rasterizing the glyphs of its texts at their size in <paramref name="view"/>. The scene is read
+    /// here, on the calling thread, before the main thread takes the engine over.</summary>
+    public static Task Start(Fonts fonts, Viewport view)
+    {
+        var types = new HashSet<Type>(FrameTypes);
+        var sizes = new HashSet<(bool bold, int px)>();
+        foreach (var scene in new[] { Engine.Scenes.Current, Engine.Scenes.Persistent })
+            foreach (var root in scene.Roots)
+                Collect(root, types, sizes, view);
+        return Task.WhenAll(
+            Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }),
+            Task.Run(() => Parallel.ForEach(types, Prepare)));
+    }
+
+    /// <summary>Component types (with their base types) and shown text sizes under <paramref name="o"/>.</summary>
+    static void Collect(SceneObject o, HashSet<Type> types, HashSet<(bool, int)> sizes, Viewport view)
+    {
+        foreach (var c in o.Components)
+        {
+            for (var t = c.GetType(); t != null && t != typeof(Component) && types.Add(t); t = t.BaseType) { }
+            if (c is Text { IsActiveAndEnabled: true, Value.Length: > 0 } text)
+                sizes.Add((text.Bold, Fonts.PixelSize(text.FontSize * view.PixelScale)));
+        }
+        foreach (var child in o.Children) Collect(child, types, sizes, view);
+    }
+
+    static void Prepare(Type type)
+    {
+        const BindingFlags All = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic | BindingFlags.Public))
+            if (!nested.ContainsGenericParameters) Prepare(nested);
+        foreach (var m in type.GetMethods(All)) Prepare(m);
+        foreach (var c in type.GetConstructors(All)) Prepare(c);
+    }
+
+    static void Prepare(MethodBase m)
+    {
+        if (m.IsAbstract || m.ContainsGenericParameters || (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
+            || (m.Attributes & MethodAttributes.PinvokeImpl) != 0)
+            return;
+        try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException) { }
+    }
+}

@@ -1,0 +1,44 @@
+using Raylib_cs;
+using Tidewater.Desktop;
+using Xunit;
+
+namespace Tidewater.Tests.Desktop;
+
+/// <summary>Text sizes whose glyphs were rasterized on another thread before the window opened must be the very font
+/// raylib's own loading makes (needs a display for the textures).</summary>
+public class FontsTests
+{
+    [Fact]
+    public unsafe void A_size_prepared_on_another_thread_matches_raylibs_own_font()
+    {
+        GameProcess.NeedDisplay();
+        var fonts = new Fonts(); // the window owns it
+        var sizes = new[] { (false, 21), (true, 56), (true, 6) };
+        Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }).Wait();
+        using var host = new WindowHost(640, 360, fonts);
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]).ToArray();
+        foreach (var (bold, px) in sizes.Append((false, 33))) // the last one is not prepared: made on the spot
+        {
+            var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf"));
+            var expected = Raylib.LoadFontFromMemory(".ttf", file, px, codepoints, codepoints.Length);
+            try
+            {
+                var font = fonts.Get(bold, px);
+                Assert.True(font.Texture.Id > 0);
+                Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (font.BaseSize, font.GlyphCount, font.GlyphPadding));
+                Assert.Equal((expected.Texture.Width, expected.Texture.Height), (font.Texture.Width, font.Texture.Height));
+                for (int i = 0; i < font.GlyphCount; i++)
+                {
+                    Assert.Equal(expected.Recs[i], font.Recs[i]);
+                    var (g, e) = (font.Glyphs[i], expected.Glyphs[i]);
+                    Assert.Equal((e.Value, e.OffsetX, e.OffsetY, e.AdvanceX), (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX));
+                }
+                const string sample = "Tidewater Kitchen – 12 dishes, “fresh” & hot…";
+                Assert.Equal(Raylib.MeasureTextEx(expected, sample, px, 0), Raylib.MeasureTextEx(font, sample, px, 0));
+                Assert.Equal(font.Texture.Id, fonts.Get(bold, px).Texture.Id);
+            }
+            finally { Raylib.UnloadFont(expected); }
+        }
+    }
+}
