@@ -8,7 +8,8 @@ namespace Tidewater.Bench;
 public static class StartupBench
 {
     public const string BareWindowName = "bare-window";
-    const int Runs = 7;
+    // Start-up times on a shared machine wander by tens of milliseconds from run to run: enough runs for a steady median.
+    const int Runs = 15;
 
     public static int Run(string[] args)
     {
@@ -34,10 +35,13 @@ public static class StartupBench
         double g = Median(games), b = Median(bares);
         Console.WriteLine($"startup: median of {Runs} runs, process start to first frame");
         Console.WriteLine($"  game {g * 1000:F0} ms   bare window {b * 1000:F0} ms   ratio {g / b:F2}");
+        Console.WriteLine($"  middle half: game {Quartile(games, 1) * 1000:F0}–{Quartile(games, 3) * 1000:F0} ms, bare {Quartile(bares, 1) * 1000:F0}–{Quartile(bares, 3) * 1000:F0} ms");
         return 0;
     }
 
-    static double Median(List<double> xs) { var s = xs.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
+    static double Median(List<double> xs) => Quartile(xs, 2);
+
+    static double Quartile(List<double> xs, int q) { var s = xs.OrderBy(x => x).ToList(); return s[(s.Count - 1) * q / 4]; }
 
     static double Measure(string dll, string[] args, string line)
     {
