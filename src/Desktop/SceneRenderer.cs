@@ -25,10 +25,15 @@ public sealed class SceneRenderer
         LastDrawn = 0;
         var cam = Camera.Main;
         var background = cam?.Background ?? Palette.Ink;
-        Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), Painter.ToRaylib(background));
+        // The view in whole pixels: a pixel belongs to it when its centre does, as the pixels of the art drawn into it
+        // do. (Rounding the size up left the last column or row, hardly touched by the art, in the background colour:
+        // a thin light line against the bar.)
+        int left = (int)MathF.Round(view.X), top = (int)MathF.Round(view.Y);
+        int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
+        Raylib.DrawRectangle(left, top, width, height, Painter.ToRaylib(background));
 
         // Nothing of the scene spills into the letterbox bars.
-        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height));
+        Raylib.BeginScissorMode(left, top, width, height);
         foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
         foreach (var o in _order.Ui) DrawUi(o);
         Raylib.EndScissorMode();

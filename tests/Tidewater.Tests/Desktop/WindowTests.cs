@@ -19,6 +19,8 @@ public class WindowTests
     [InlineData("Splash", 1920, 1080)]
     [InlineData("MainMenu", 960, 720)]    // bars above and below
     [InlineData("MainMenu", 1920, 800)]   // bars left and right
+    [InlineData("MainMenu", 1601, 700)]   // bars left and right, the view 1244.4 pixels wide
+    [InlineData("MainMenu", 1000, 705)]   // bars above and below, the view 562.5 + 2.6 pixels high
     public void Even_colours_of_the_scene_land_where_the_scene_puts_them(string scene, int w, int h)
     {
         GameProcess.NeedDisplay();
@@ -60,6 +62,17 @@ public class WindowTests
                 colours.Add(shot.GetPixel(x, y));
         Assert.True(colours.Count > 20, $"only {colours.Count} colours: the picture is nearly blank");
 
+        // The scene's art runs to the edge of the view: no line of the camera's background colour between it and a bar,
+        // whatever fraction of a pixel the view's size ends in.
+        var background = Camera.Main!.Background;
+        int right = (int)MathF.Floor(view.X + view.Width), bottom = (int)MathF.Floor(view.Y + view.Height);
+        foreach (var y in new[] { h / 3, h / 2, 2 * h / 3 })
+            for (int x = right - 1; x <= Math.Min(w - 1, right + 1); x++)
+                AssertNotColour(background, shot.GetPixel(x, y), $"right edge of the view, x {x}");
+        foreach (var x in new[] { w / 3, w / 2, 2 * w / 3 })
+            for (int y = bottom - 1; y <= Math.Min(h - 1, bottom + 1); y++)
+                AssertNotColour(background, shot.GetPixel(x, y), $"bottom edge of the view, y {y}");
+
         // Whatever the scene draws, nothing spills into the bars around the view.
         if (view.Y >= 2)
             foreach (var x in new[] { 0, w / 2, w - 1 })
@@ -80,6 +93,13 @@ public class WindowTests
         int R(float v) => (int)MathF.Round(v * 255);
         bool close = Math.Abs(R(expected.R) - got.Red) <= 2 && Math.Abs(R(expected.G) - got.Green) <= 2 && Math.Abs(R(expected.B) - got.Blue) <= 2;
         Assert.True(close, $"{where}: expected #{R(expected.R):X2}{R(expected.G):X2}{R(expected.B):X2}, got {got}");
+    }
+
+    static void AssertNotColour(Color unwanted, SKColor got, string where)
+    {
+        int R(float v) => (int)MathF.Round(v * 255);
+        bool close = Math.Abs(R(unwanted.R) - got.Red) <= 2 && Math.Abs(R(unwanted.G) - got.Green) <= 2 && Math.Abs(R(unwanted.B) - got.Blue) <= 2;
+        Assert.False(close, $"{where}: the camera's background colour {got} shows");
     }
 
     static SKBitmap Screenshot(string scene, int w, int h, string dir, string data)
