@@ -69,8 +69,9 @@ public static class CondimentTable
         new("Lemon Juice", "cooking/lemon", "cooking/button_lemon", CondimentMotion.Tip, CondimentSound.Oil,
             "dishes/garnish_sauce_dollop", Color.Hex("#F7E36A").WithAlpha(0.7f), m => m.lemonJuice, s => s.lemonWaterImg,
             (m, o) => m.lemonWaterItem = o, (s, o) => s.lemonWaterBottom = o),
+        // Not plain white: a white tint would leave the pouring stream its default golden oil colour.
         new("Yoghurt", "cooking/yogurt", "cooking/button_yogurt", CondimentMotion.Tip, CondimentSound.Oil,
-            "dishes/garnish_sauce_dollop", Plain, m => m.yougurt, s => s.yougurtImg,
+            "dishes/garnish_sauce_dollop", Color.Hex("#FFFCF4"), m => m.yougurt, s => s.yougurtImg,
             (m, o) => m.yougurtItem = o, (s, o) => s.yougurtBottom = o),
         new("Honey", "cooking/honey_dipper", "cooking/button_honey", CondimentMotion.Drizzle, CondimentSound.None,
             "dishes/garnish_sauce_dollop", Color.Hex("#F29E38").WithAlpha(0.8f), m => m.honey, s => s.honeyImg,
