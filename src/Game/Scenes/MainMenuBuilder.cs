@@ -1,4 +1,5 @@
 using Tidewater.Platform;
+using Tidewater.Game.Components;
 using Tidewater.Game.Shell;
 using GameState = Tidewater.Game.Shell.GameManager.GameState;
 
@@ -54,6 +55,11 @@ public static class MainMenuBuilder
         more.OnClick.Add(() => SoundManager.Instance?.PlayOneShots("whoosh"));
         var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop("ambience_sea"), 110, 110, "Sea", 28);
         waves.Tooltip = "Sea sounds on or off";
+        // Its state on two short lines: the button gives no other sign of whether the waves are playing.
+        var caption = waves.GameObject.AddComponent<ToggleCaption>();
+        caption.Label = waves.GameObject.Find("Label")!.GetComponent<Text>();
+        caption.IsOn = () => SoundManager.Instance?.OneShotLooper?.IsPlaying == true;
+        caption.OnText = "Sea\non"; caption.OffText = "Sea\noff";
 
         SettingsBuilder.MenuButton(home.GameObject, 500, 410);
 
