@@ -36,8 +36,9 @@ public static class CondimentTable
         new("Chilli Paste", "cooking/chilli_paste", "cooking/button_chilli_paste", CondimentMotion.Tip, CondimentSound.Paste,
             "dishes/garnish_sauce_dollop", Color.Hex("#D8453B"), m => m.chilliiPaste, s => s.chilliPasteImg,
             (m, o) => m.chilliPasteItem = o, (s, o) => s.chilliPasteBottom = o),
+        // Pale cream like the paste in its jar (a plain white tint would pour the golden oil colour).
         new("Garlic Paste", "cooking/garlic", "cooking/button_garlic", CondimentMotion.Tip, CondimentSound.Paste,
-            "dishes/garnish_garlic_sauce", Plain, m => m.garlic, s => s.garlicPasteImg,
+            "dishes/garnish_garlic_sauce", Color.Hex("#F8F1DC"), m => m.garlic, s => s.garlicPasteImg,
             (m, o) => m.garlicPasteItem = o, (s, o) => s.garlicPasteBottom = o),
         new("Ginger Paste", "cooking/ginger", "cooking/button_ginger", CondimentMotion.Tip, CondimentSound.Paste,
             "dishes/garnish_sauce_dollop", Color.Hex("#F2C46B"), m => m.ginger, s => s.gingerPasteImg,
@@ -69,8 +70,9 @@ public static class CondimentTable
         new("Lemon Juice", "cooking/lemon", "cooking/button_lemon", CondimentMotion.Tip, CondimentSound.Oil,
             "dishes/garnish_sauce_dollop", Color.Hex("#F7E36A").WithAlpha(0.7f), m => m.lemonJuice, s => s.lemonWaterImg,
             (m, o) => m.lemonWaterItem = o, (s, o) => s.lemonWaterBottom = o),
+        // Not plain white: a white tint would pour the golden oil colour.
         new("Yoghurt", "cooking/yogurt", "cooking/button_yogurt", CondimentMotion.Tip, CondimentSound.Oil,
-            "dishes/garnish_sauce_dollop", Plain, m => m.yougurt, s => s.yougurtImg,
+            "dishes/garnish_sauce_dollop", Color.Hex("#FFFCF4"), m => m.yougurt, s => s.yougurtImg,
             (m, o) => m.yougurtItem = o, (s, o) => s.yougurtBottom = o),
         new("Honey", "cooking/honey_dipper", "cooking/button_honey", CondimentMotion.Drizzle, CondimentSound.None,
             "dishes/garnish_sauce_dollop", Color.Hex("#F29E38").WithAlpha(0.8f), m => m.honey, s => s.honeyImg,

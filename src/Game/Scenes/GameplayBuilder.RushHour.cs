@@ -19,8 +19,9 @@ public static partial class GameplayBuilder
         var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!",
             "");
         RibbonTitle(card);
-        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -70, 400, 300);
-        Ui.Label("Body", card, "Six hungry guests are on their way. When the clock runs out, serve as fast as you can!", 0, 110, 960, 110, 34, false, Palette.Ink);
+        // The picture a little smaller and higher than its natural size, so the line under it has room to breathe.
+        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -85, 360, 270);
+        Ui.Label("Body", card, "Six hungry guests are on their way. When the clock runs out, serve as fast as you can!", 0, 125, 960, 110, 34, false, Palette.Ink);
         ProgressionButton("Start", card, "ui/button_green", 0, 245, m.startButton, "Start");
         popup.SetActive(false);
         m.rushHourPopup = popup;

@@ -1,4 +1,5 @@
 using Tidewater.Platform;
+using Tidewater.Game.Components;
 using Tidewater.Game.Shell;
 using GameState = Tidewater.Game.Shell.GameManager.GameState;
 
@@ -54,6 +55,11 @@ public static class MainMenuBuilder
         more.OnClick.Add(() => SoundManager.Instance?.PlayOneShots("whoosh"));
         var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop("ambience_sea"), 110, 110, "Sea", 28);
         waves.Tooltip = "Sea sounds on or off";
+        // Its state on two short lines: the button gives no other sign of whether the waves are playing.
+        var caption = waves.GameObject.AddComponent<ToggleCaption>();
+        caption.Label = waves.GameObject.Find("Label")!.GetComponent<Text>();
+        caption.IsOn = () => SoundManager.Instance?.OneShotLooper?.IsPlaying == true;
+        caption.OnText = "Sea\non"; caption.OffText = "Sea\noff";
 
         SettingsBuilder.MenuButton(home.GameObject, 500, 410);
 
@@ -92,12 +98,14 @@ public static class MainMenuBuilder
         var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 0, 1100, 700, raycast: true).GameObject;
         Ui.Label("Title", panel, "More from our studio", 0, -260, 1000, 90, 64, true);
         Action[] open = { menu.game1, menu.game2, menu.game3, menu.game4, menu.game5 };
+        // The row keeps clear of the panel's cream rim: 170-pixel tiles on a 200-pixel step leave about 35 pixels on
+        // either side.
         for (int i = 0; i < 5; i++)
         {
-            float x = -420 + i * 210;
-            var tile = Ui.Button("Game" + (i + 1), panel, "shell/game_tile" + (i + 1), x, -50, open[i], 180, 180);
+            float x = -400 + i * 200;
+            var tile = Ui.Button("Game" + (i + 1), panel, "shell/game_tile" + (i + 1), x, -50, open[i], 170, 170);
             tile.Tooltip = GameNames[i];
-            Ui.Label("Name" + (i + 1), panel, GameNames[i], x, 75, 205, 40, 24, true);
+            Ui.Label("Name" + (i + 1), panel, GameNames[i], x, 70, 196, 40, 24, true);
         }
         Ui.Button("Studio", panel, "ui/button_blue", -210, 220, menu.moreGames, 400, 110, "Studio page");
         Ui.Button("Back", panel, "ui/button_green", 210, 220, screen.OnBackBtnPress, 400, 110, "Back");

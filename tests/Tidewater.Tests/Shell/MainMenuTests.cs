@@ -62,11 +62,16 @@ public class MainMenuTests
         Boot();
         Start(1);
         var loop = Component<SoundManager>().OneShotLooper!;
+        // The button says what it did, for a player who cannot hear it.
+        var label = Find("Canvas/Home/SeaSounds/Label").GetComponent<Text>()!;
+        Assert.Equal("Sea\noff", label.Value);
         Tap(Find("Canvas/Home/SeaSounds"));
         Assert.True(loop.IsPlaying);
         Assert.Equal("ambience_sea", loop.Clip);
+        Assert.Equal("Sea\non", label.Value);
         Tap(Find("Canvas/Home/SeaSounds"));
         Assert.False(loop.IsPlaying);
+        Assert.Equal("Sea\noff", label.Value);
         Tap(Find("Canvas/Home/SeaSounds"));
         Tap(Find("Canvas/Home/Play"));
         Assert.Equal("Loading", Engine.Scenes.CurrentName);
