@@ -19,6 +19,9 @@ public sealed class Painter
     public Painter(ArtCache art, Fonts fonts) { _art = art; _fonts = fonts; }
 
     public Viewport View { get; set; }
+    /// <summary>What has been drawn since the counts were last reset, for the window benchmarks. A process has one
+    /// window, so one set of counts.</summary>
+    public static DrawCounts Counts { get; } = new();
     public ArtCache Art => _art;
 
     sealed class Layout
@@ -57,6 +60,7 @@ public sealed class Painter
         var rec = new Rectangle(MathF.Round(c.X - size.X * s / 2), MathF.Round(c.Y - size.Y * s / 2), MathF.Round(size.X * s), MathF.Round(size.Y * s));
         float roundness = Math.Clamp(radius * 2 / Math.Max(1, Math.Min(size.X, size.Y)), 0, 1);
         Raylib.DrawRectangleRounded(rec, roundness, 12, ToRaylib(color));
+        Counts.Fan(White.Id);
     }
 
     /// <summary>A picture of an art key ("" is a flat rectangle), optionally filled only in part.</summary>
@@ -109,6 +113,7 @@ public sealed class Painter
             origin = Vector2.Zero;
         }
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
+        Counts.Use(tex.Id);
     }
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn. The pie is cut out of
@@ -143,6 +148,7 @@ public sealed class Painter
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Counts.Fan(tex.Id);
 
         void Vertex(Vector2 unit)
         {
@@ -199,6 +205,7 @@ public sealed class Painter
             {
                 var origin = c - pos;
                 Raylib.DrawTextPro(font, line, c, origin, rotation, px, 0, ink);
+                Counts.Use(font.Texture.Id, Glyphs(line), glyphs: true);
                 continue;
             }
             if (outline.A > 0.002f)
@@ -206,7 +213,16 @@ public sealed class Painter
                     for (int dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, line, pos + new Vector2(dx * r, dy * r), px, 0, rim);
             Raylib.DrawTextEx(font, line, pos, px, 0, ink);
+            Counts.Use(font.Texture.Id, Glyphs(line) * (outline.A > 0.002f ? 9 : 1), glyphs: true);
         }
+    }
+
+    /// <summary>The glyphs raylib draws for a line: every character but blanks.</summary>
+    static int Glyphs(string line)
+    {
+        int n = 0;
+        foreach (var ch in line) if (ch != ' ' && ch != '\t' && ch != '\n') n++;
+        return n;
     }
 
     Layout LayoutOf(object owner, string value, int fontPx, float px, int width, bool bold, Font font)
