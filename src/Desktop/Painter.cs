@@ -112,8 +112,24 @@ public sealed class Painter
             dest.X = Snap(dest.X - origin.X); dest.Y = Snap(dest.Y - origin.Y);
             origin = Vector2.Zero;
         }
+        if (OutsideWindow(dest, origin, rotation)) return;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
         Counts.Use(tex.Id);
+    }
+
+    /// <summary>Whether a quad as raylib places it (turned about dest's corner point, less the origin) lies wholly off the
+    /// window: guests waiting beyond the edges, scenery slid out. It would cost the rasterizer a draw for no pixel.</summary>
+    static bool OutsideWindow(Rectangle dest, Vector2 origin, float rotation)
+    {
+        float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y, x1 = x0 + dest.Width, y1 = y0 + dest.Height;
+        if (rotation != 0)
+        {
+            // Any turn stays inside the circle about the pivot through the farthest corner.
+            float dx = Math.Max(Math.Abs(origin.X), Math.Abs(dest.Width - origin.X)), dy = Math.Max(Math.Abs(origin.Y), Math.Abs(dest.Height - origin.Y));
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            x0 = dest.X - r; y0 = dest.Y - r; x1 = dest.X + r; y1 = dest.Y + r;
+        }
+        return x1 <= 0 || y1 <= 0 || x0 >= Raylib.GetScreenWidth() || y0 >= Raylib.GetScreenHeight();
     }
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn. The pie is cut out of
