@@ -12,7 +12,8 @@ namespace Tidewater.Bench;
 
 /// <summary>The real kitchen in rush hour (played there by the bot, six customers in), in a window: the game's whole
 /// frame (engine frame, scene walk, drawing) against a bare raylib loop drawing the same textured quads that the
-/// kitchen shows at that moment, interleaved in rounds.</summary>
+/// kitchen shows at that moment, interleaved in rounds. The kitchen plays on while ours is timed (the popup opens,
+/// guests come), so a second bare loop draws the quads shown at the start of each of its rounds: the like-for-like figure.</summary>
 public static class RushRenderBench
 {
     const int Rounds = 10, FramesPerRound = 200;
@@ -41,15 +42,24 @@ public static class RushRenderBench
         var view = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var quads = Quads(host, view);
 
-        double ours = 0, bare = 0;
+        double ours = 0, bare = 0, bareNow = 0;
+        int nowQuads = 0, nowDraws = 0;
+        Painter.Counts.Reset();
         for (int r = 0; r < Rounds; r++)
         {
             ours += Time(() => Frame(host));
             bare += Time(() => BareFrame(quads, view));
+            // The kitchen moves on while ours plays (guests come, the cooking popup opens): the same quads as it shows now.
+            var now = Quads(host, view);
+            nowQuads += now.Count;
+            nowDraws += BareDraws(now);
+            bareNow += Time(() => BareFrame(now, view));
         }
         int n = Rounds * FramesPerRound;
         Console.WriteLine($"rush-render: kitchen in rush hour, {quads.Count} textured quads on screen, {n} frames each, window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        Console.WriteLine($"  ours: {Painter.Counts}; bare: {quads.Count} quads, {BareDraws(quads)} draws, no flushes");
         Console.WriteLine($"  whole frame  ours {ours / n * 1000:F3} ms   bare {bare / n * 1000:F3} ms   ratio {ours / bare:F2} (target <= 1.2)");
+        Console.WriteLine($"  bare drawing what the kitchen shows at each round's start ({nowQuads / (float)Rounds:F0} quads, {nowDraws / (float)Rounds:F0} draws on average): {bareNow / n * 1000:F3} ms   ratio {ours / bareNow:F2}");
         return 0;
     }
 
@@ -72,6 +82,19 @@ public static class RushRenderBench
         return quads;
     }
 
+    /// <summary>Draws the bare loop's batch splits into: one each time the texture changes.</summary>
+    static int BareDraws(List<(Texture2D tex, Rectangle dest, Raylib_cs.Color tint)> quads)
+    {
+        int draws = 1; // the view's background
+        uint last = (uint)Rlgl.GetTextureIdDefault();
+        foreach (var (tex, _, _) in quads)
+        {
+            uint id = tex.Id == 0 ? (uint)Rlgl.GetTextureIdDefault() : tex.Id;
+            if (id != last) { draws++; last = id; }
+        }
+        return draws;
+    }
+
     static double Time(Action frame)
     {
         var sw = Stopwatch.StartNew();
@@ -84,6 +107,7 @@ public static class RushRenderBench
         Engine.Frame(1f / 60f);
         host.Art.Upload();
         Raylib.BeginDrawing();
+        Painter.Counts.NewFrame();
         host.DrawAll();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();

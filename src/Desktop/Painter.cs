@@ -19,6 +19,9 @@ public sealed class Painter
     public Painter(ArtCache art, Fonts fonts) { _art = art; _fonts = fonts; }
 
     public Viewport View { get; set; }
+    /// <summary>What has been drawn since the counts were last reset, for the window benchmarks. A process has one
+    /// window, so one set of counts.</summary>
+    public static DrawCounts Counts { get; } = new();
     public ArtCache Art => _art;
 
     sealed class Layout
@@ -57,6 +60,7 @@ public sealed class Painter
         var rec = new Rectangle(MathF.Round(c.X - size.X * s / 2), MathF.Round(c.Y - size.Y * s / 2), MathF.Round(size.X * s), MathF.Round(size.Y * s));
         float roundness = Math.Clamp(radius * 2 / Math.Max(1, Math.Min(size.X, size.Y)), 0, 1);
         Raylib.DrawRectangleRounded(rec, roundness, 12, ToRaylib(color));
+        Counts.Fan(White.Id);
     }
 
     /// <summary>A picture of an art key ("" is a flat rectangle), optionally filled only in part.</summary>
@@ -108,7 +112,24 @@ public sealed class Painter
             dest.X = Snap(dest.X - origin.X); dest.Y = Snap(dest.Y - origin.Y);
             origin = Vector2.Zero;
         }
+        if (OutsideWindow(dest, origin, rotation)) return;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
+        Counts.Use(tex.Id);
+    }
+
+    /// <summary>Whether a quad as raylib places it (turned about dest's corner point, less the origin) lies wholly off the
+    /// window: guests waiting beyond the edges, scenery slid out. It would cost the rasterizer a draw for no pixel.</summary>
+    static bool OutsideWindow(Rectangle dest, Vector2 origin, float rotation)
+    {
+        float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y, x1 = x0 + dest.Width, y1 = y0 + dest.Height;
+        if (rotation != 0)
+        {
+            // Any turn stays inside the circle about the pivot through the farthest corner.
+            float dx = Math.Max(Math.Abs(origin.X), Math.Abs(dest.Width - origin.X)), dy = Math.Max(Math.Abs(origin.Y), Math.Abs(dest.Height - origin.Y));
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            x0 = dest.X - r; y0 = dest.Y - r; x1 = dest.X + r; y1 = dest.Y + r;
+        }
+        return x1 <= 0 || y1 <= 0 || x0 >= Raylib.GetScreenWidth() || y0 >= Raylib.GetScreenHeight();
     }
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn. The pie is cut out of
@@ -143,6 +164,7 @@ public sealed class Painter
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Counts.Fan(tex.Id);
 
         void Vertex(Vector2 unit)
         {
@@ -199,6 +221,7 @@ public sealed class Painter
             {
                 var origin = c - pos;
                 Raylib.DrawTextPro(font, line, c, origin, rotation, px, 0, ink);
+                Counts.Use(font.Texture.Id, Glyphs(line), glyphs: true);
                 continue;
             }
             if (outline.A > 0.002f)
@@ -206,7 +229,16 @@ public sealed class Painter
                     for (int dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, line, pos + new Vector2(dx * r, dy * r), px, 0, rim);
             Raylib.DrawTextEx(font, line, pos, px, 0, ink);
+            Counts.Use(font.Texture.Id, Glyphs(line) * (outline.A > 0.002f ? 9 : 1), glyphs: true);
         }
+    }
+
+    /// <summary>The glyphs raylib draws for a line: every character but blanks.</summary>
+    static int Glyphs(string line)
+    {
+        int n = 0;
+        foreach (var ch in line) if (ch != ' ' && ch != '\t' && ch != '\n') n++;
+        return n;
     }
 
     Layout LayoutOf(object owner, string value, int fontPx, float px, int width, bool bold, Font font)

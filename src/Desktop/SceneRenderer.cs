@@ -31,12 +31,15 @@ public sealed class SceneRenderer
         int left = (int)MathF.Round(view.X), top = (int)MathF.Round(view.Y);
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
         Raylib.DrawRectangle(left, top, width, height, Painter.ToRaylib(background));
+        Painter.Counts.Use((uint)Rlgl.GetTextureIdDefault());
 
         // Nothing of the scene spills into the letterbox bars.
         Raylib.BeginScissorMode(left, top, width, height);
+        Painter.Counts.Flush();
         foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
         foreach (var o in _order.Ui) DrawUi(o);
         Raylib.EndScissorMode();
+        Painter.Counts.Flush();
     }
 
     void DrawSprite(SpriteRenderer sr, Camera? cam)
@@ -77,9 +80,11 @@ public sealed class SceneRenderer
             if (lift > 0.001f)
             {
                 Raylib.BeginBlendMode(BlendMode.Additive);
+                Painter.Counts.Flush();
                 _paint.Picture(sprite?.Key ?? "", centre, drawSize, image.Color with { A = image.Color.A * Math.Min(1f, lift) }, o.Rotation,
                     image.Type, image.FillMethod, image.FillAmount);
                 Raylib.EndBlendMode();
+                Painter.Counts.Flush();
             }
             LastDrawn++;
         }
