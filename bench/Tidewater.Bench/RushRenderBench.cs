@@ -58,8 +58,10 @@ public static class RushRenderBench
         int n = Rounds * FramesPerRound;
         Console.WriteLine($"rush-render: kitchen in rush hour, {quads.Count} textured quads on screen, {n} frames each, window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         Console.WriteLine($"  ours: {Painter.Counts}; bare: {quads.Count} quads, {BareDraws(quads)} draws, no flushes");
-        Console.WriteLine($"  whole frame  ours {ours / n * 1000:F3} ms   bare {bare / n * 1000:F3} ms   ratio {ours / bare:F2} (target <= 1.2)");
-        Console.WriteLine($"  bare drawing what the kitchen shows at each round's start ({nowQuads / (float)Rounds:F0} quads, {nowDraws / (float)Rounds:F0} draws on average): {bareNow / n * 1000:F3} ms   ratio {ours / bareNow:F2}");
+        // The like-for-like figure first. The snapshot taken as rush hour began is kept for comparison with earlier
+        // runs: it misses the guests and the popup that come during the timed frames, so it understates the bare side.
+        Console.WriteLine($"  whole frame  ours {ours / n * 1000:F3} ms   bare, what the kitchen shows at each round ({nowQuads / (float)Rounds:F0} quads, {nowDraws / (float)Rounds:F0} draws) {bareNow / n * 1000:F3} ms   ratio {ours / bareNow:F2} (target <= 1.2)");
+        Console.WriteLine($"  bare, the first snapshot only ({quads.Count} quads) {bare / n * 1000:F3} ms   ratio {ours / bare:F2}");
         return 0;
     }
 
