@@ -20,6 +20,7 @@ public sealed unsafe class Fonts : IDisposable
     readonly ConcurrentDictionary<(bool bold, int px), Lazy<Atlas?>> _atlases = new();
     // Each size is made from the font file; the file is read once, not again for every size (a resize asks for many).
     readonly Lazy<byte[]?> _regular, _bold;
+    readonly Lazy<float> _regularSpace, _boldSpace;
     readonly int[] _codepoints = Codepoints();
 
     public Fonts()
@@ -34,6 +35,8 @@ public sealed unsafe class Fonts : IDisposable
         }
         _regular = new Lazy<byte[]?>(() => Read(regular));
         _bold = new Lazy<byte[]?>(() => Read(bold));
+        _regularSpace = new Lazy<float>(() => SpacePerPixel(_regular.Value));
+        _boldSpace = new Lazy<float>(() => SpacePerPixel(_bold.Value));
     }
 
     static byte[]? Read(string path)
@@ -77,9 +80,38 @@ public sealed unsafe class Fonts : IDisposable
         {
             var glyphs = Raylib.LoadFontData(file, data.Length, px, codepoints, _codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
+            RoundSpaces(glyphs, px, bold);
             Rectangle* recs = null;
             var picture = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, px, GlyphPadding, 0);
             return new Atlas((nint)glyphs, (nint)recs, picture);
+        }
+    }
+
+    /// <summary>raylib cuts every advance down to a whole pixel. For the word space of a small size that is a good part of
+    /// it (2.6 pixels at 10, cut to 2) and words run together ("BeefSteak" on the dish board of a small window), so the
+    /// spaces advance by their width rounded instead.</summary>
+    void RoundSpaces(GlyphInfo* glyphs, int px, bool bold)
+    {
+        float perPixel = (bold ? _boldSpace : _regularSpace).Value;
+        if (perPixel <= 0) return;
+        for (int i = 0; i < _codepoints.Length; i++)
+            if (_codepoints[i] is ' ' or '\u00A0') glyphs[i].AdvanceX = (int)MathF.Round(perPixel * px);
+    }
+
+    /// <summary>The font's own width of a space for each pixel of size, read at a size large enough that the cut to a
+    /// whole pixel does not matter; 0 when it cannot be read.</summary>
+    static float SpacePerPixel(byte[]? data)
+    {
+        const int Large = 1000;
+        if (data == null) return 0;
+        int space = ' ';
+        fixed (byte* file = data)
+        {
+            var glyph = Raylib.LoadFontData(file, data.Length, Large, &space, 1, FontType.Default);
+            if (glyph == null) return 0;
+            float perPixel = glyph[0].AdvanceX / (float)Large;
+            Raylib.UnloadFontData(glyph, 1);
+            return perPixel;
         }
     }
 

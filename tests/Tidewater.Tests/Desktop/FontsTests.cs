@@ -5,7 +5,8 @@ using Xunit;
 namespace Tidewater.Tests.Desktop;
 
 /// <summary>Text sizes whose glyphs were rasterized on another thread before the window opened must be the very font
-/// raylib's own loading makes (needs a display for the textures).</summary>
+/// raylib's own loading makes, but for the word spaces, which advance by their true width rounded rather than cut down
+/// (needs a display for the textures).</summary>
 public class FontsTests
 {
     [Fact]
@@ -13,7 +14,7 @@ public class FontsTests
     {
         GameProcess.NeedDisplay();
         var fonts = new Fonts(); // the window owns it
-        var sizes = new[] { (false, 21), (true, 56), (true, 6) };
+        var sizes = new[] { (false, 21), (true, 56), (true, 6), (false, 10) };
         Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }).Wait();
         using var host = new WindowHost(640, 360, fonts);
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
@@ -22,6 +23,7 @@ public class FontsTests
         {
             var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf"));
             var expected = Raylib.LoadFontFromMemory(".ttf", file, px, codepoints, codepoints.Length);
+            float spaceWidth = SpaceAdvanceAt2000(file) * px / 2000f; // at that size the cut to a whole pixel is nothing
             try
             {
                 var font = fonts.Get(bold, px);
@@ -32,13 +34,29 @@ public class FontsTests
                 {
                     Assert.Equal(expected.Recs[i], font.Recs[i]);
                     var (g, e) = (font.Glyphs[i], expected.Glyphs[i]);
-                    Assert.Equal((e.Value, e.OffsetX, e.OffsetY, e.AdvanceX), (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX));
+                    Assert.Equal((e.Value, e.OffsetX, e.OffsetY), (g.Value, g.OffsetX, g.OffsetY));
+                    if (g.Value is ' ' or '\u00A0') Assert.InRange(g.AdvanceX, spaceWidth - 0.5f, spaceWidth + 0.5f);
+                    else Assert.Equal(e.AdvanceX, g.AdvanceX);
                 }
-                const string sample = "Tidewater Kitchen – 12 dishes, “fresh” & hot…";
+                const string sample = "Tidewater–12,“fresh”&hot…";
                 Assert.Equal(Raylib.MeasureTextEx(expected, sample, px, 0), Raylib.MeasureTextEx(font, sample, px, 0));
                 Assert.Equal(font.Texture.Id, fonts.Get(bold, px).Texture.Id);
             }
             finally { Raylib.UnloadFont(expected); }
+        }
+        // At ten pixels raylib's cut leaves a space one pixel wide and "Beef Steak" reads as one word.
+        Assert.Equal(2, fonts.Get(false, 10).Glyphs[0].AdvanceX);
+    }
+
+    static unsafe int SpaceAdvanceAt2000(byte[] file)
+    {
+        int space = ' ';
+        fixed (byte* data = file)
+        {
+            var glyph = Raylib.LoadFontData(data, file.Length, 2000, &space, 1, FontType.Default);
+            int advance = glyph[0].AdvanceX;
+            Raylib.UnloadFontData(glyph, 1);
+            return advance;
         }
     }
 }
