@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Cooking;
 using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
@@ -10,7 +11,11 @@ public sealed class AdOverlay
     public const float BannerHeight = 96;
     static readonly Vector2 CardSize = new(1100, 640);
     static readonly Vector2 CloseSize = new(88, 88);
+    static readonly Vector2 PlateSize = new(210, 154);
+    const int Plates = 4;
     bool _closePressed;
+    AdCard? _lastCard;
+    int _firstDish;
 
     static LocalAdService? Ads => Engine.Ads as LocalAdService;
 
@@ -75,22 +80,37 @@ public sealed class AdOverlay
         paint.Text("card-title", "Tidewater Kitchen", CardCentre + new Vector2(0, -CardSize.Y / 2 + 110), new Vector2(CardSize.X - 200, 120),
             72, true, Palette.Cream, TextAlign.Center, Palette.DeepSea);
 
+        // A row of the kitchen's plated dishes, moving on through the menu with every card so none repeats the last.
+        if (!ReferenceEquals(card, _lastCard))
+        {
+            if (_lastCard != null) _firstDish = (_firstDish + Plates) % DishTable.Count;
+            _lastCard = card;
+        }
+        for (int i = 0; i < Plates; i++)
+        {
+            var at = CardCentre + new Vector2((i - (Plates - 1) / 2f) * 250, -24);
+            paint.Picture("dishes/plate_" + DishTable.Rows[(_firstDish + i) % DishTable.Count].Stem, at, PlateSize, Color.White);
+        }
+
         bool rewarded = card.Kind == AdCardKind.Rewarded;
         string body = rewarded
             ? "Thanks for watching! Your bonus is on its way."
             : "Fresh fish, warm bread and a sea breeze. Thanks for cooking with us!";
-        paint.Text("card-body", body, CardCentre + new Vector2(0, 40), new Vector2(CardSize.X - 160, 200), 40, false, Palette.Ink,
+        paint.Text("card-body", body, CardCentre + new Vector2(0, 100), new Vector2(CardSize.X - 160, 80), 40, false, Palette.Ink,
             TextAlign.Center, Color.Clear);
+        if (!rewarded)
+            paint.Text("card-tagline", "Twelve dishes to master, one busy seaside counter.", CardCentre + new Vector2(0, CardSize.Y / 2 - 90),
+                new Vector2(CardSize.X - 160, 80), 34, true, Palette.DeepSea, TextAlign.Center, Color.Clear);
 
         if (rewarded)
         {
             int left = Math.Max(0, (int)MathF.Ceiling(LocalAdService.RewardedLength - card.Elapsed));
-            paint.Text("card-count", "Reward in " + left + " s", CardCentre + new Vector2(0, CardSize.Y / 2 - 90), new Vector2(600, 80),
+            paint.Text("card-count", "Reward in " + left + " s", CardCentre + new Vector2(0, CardSize.Y / 2 - 70), new Vector2(600, 80),
                 40, true, Palette.DeepSea, TextAlign.Center, Color.Clear);
             // The bar fills as the countdown runs.
             float done = Math.Clamp(card.Elapsed / LocalAdService.RewardedLength, 0, 1);
             var bar = new Vector2(CardSize.X - 200, 20);
-            var barCentre = CardCentre + new Vector2(0, CardSize.Y / 2 - 150);
+            var barCentre = CardCentre + new Vector2(0, CardSize.Y / 2 - 130);
             paint.Rounded(barCentre, bar + new Vector2(8, 8), 14, Palette.Ink);
             paint.Rect(barCentre, bar, Palette.Sand);
             paint.Picture("", barCentre, bar, Palette.Leaf, 0, ImageType.Filled, FillMethod.Horizontal, done);
