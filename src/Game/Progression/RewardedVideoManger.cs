@@ -20,6 +20,12 @@ public sealed class RewardedVideoManger : Component
     /// <summary>Shown instead of the offer at the top level, saying why there is none.</summary>
     public SceneObject topLevelNote = null!;
 
+    // From the offer's opening until a video is watched or the offer declined, the kitchen stays frozen for it.
+    bool _waiting;
+
+    /// <summary>The offer of the scene on screen is open and unanswered: nothing else may set the kitchen running.</summary>
+    public static bool HoldsTime => instance is { IsDestroyed: false, _waiting: true };
+
     protected override void OnEnable() => Engine.Ads.RewardedCompleted += CompleteReward;
     protected override void OnDisable() => Engine.Ads.RewardedCompleted -= CompleteReward;
 
@@ -46,6 +52,7 @@ public sealed class RewardedVideoManger : Component
     {
         if (AtTopLevel) return;
         RewardPanel.SetActive(true);
+        _waiting = true;
         Engine.Clock.TimeScale = 0f;
     }
 
@@ -54,6 +61,7 @@ public sealed class RewardedVideoManger : Component
     public void OnNo()
     {
         RewardPanel.SetActive(false);
+        _waiting = false;
         Engine.Clock.TimeScale = 1f;
     }
 
@@ -63,7 +71,9 @@ public sealed class RewardedVideoManger : Component
 
     public void CompleteReward()
     {
-        Engine.Clock.TimeScale = 1f;
+        _waiting = false;
+        // A video can end under the pause dialog (the window lost its focus while it played): resume unfreezes then.
+        if (UiHandler._instance is not { IsDestroyed: false, IsPaused: true }) Engine.Clock.TimeScale = 1f;
         var kitchen = ItemManager._instance;
         if (kitchen == null) return;
         if (AtTopLevel)

@@ -27,7 +27,9 @@ public sealed class UiHandler : Component
 
     protected override void Update()
     {
-        if (Engine.Input.BackKeyDown && !IsPaused) pause();
+        // Over a full-window ad card the back key is the card's, as on a phone: pausing under it would replace a
+        // rewarded video with the first pause's interstitial and lose the reward.
+        if (Engine.Input.BackKeyDown && !IsPaused && !Engine.Input.Blocked) pause();
     }
 
     public void pause()
@@ -51,7 +53,8 @@ public sealed class UiHandler : Component
         SwapBanner(PausePlacement, PlayingBanner);
         IsPaused = false;
         pausePanel.SetActive(false);
-        Engine.Clock.TimeScale = 1;
+        // An open rewarded offer froze the kitchen before this pause and still does.
+        Engine.Clock.TimeScale = RewardedVideoManger.HoldsTime ? 0 : 1;
     }
 
     public void home()

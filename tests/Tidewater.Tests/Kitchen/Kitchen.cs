@@ -12,9 +12,9 @@ static class Kitchen
     public const int Gameplay = 3;
 
     /// <summary>Boots a fresh engine with the given stored values, loads the kitchen and runs its first frame (the run start).</summary>
-    public static ItemManager Start(int tutorial = 1, int seed = 0, Action? prefs = null)
+    public static ItemManager Start(int tutorial = 1, int seed = 0, Action? prefs = null, AdMode ads = AdMode.Instant)
     {
-        Boot(seed);
+        Boot(seed, ads);
         if (tutorial != 0) Engine.Prefs.SetInt("Tutorial", tutorial);
         prefs?.Invoke();
         Engine.Scenes.LoadNow(Gameplay);
@@ -22,18 +22,18 @@ static class Kitchen
         return ItemManager._instance!;
     }
 
-    public static void Boot(int seed = 0)
+    public static void Boot(int seed = 0, AdMode ads = AdMode.Instant)
     {
-        Engine.Boot(new EngineOptions { Seed = seed });
+        Engine.Boot(new EngineOptions { Seed = seed, Ads = ads });
         Log.ToConsole = false;
         Log.Clear();
         GameScenes.Register();
     }
 
     /// <summary>Starts a normal run with no customer walking in, so a test brings them itself.</summary>
-    public static ItemManager Quiet(int seed = 0, Action? prefs = null)
+    public static ItemManager Quiet(int seed = 0, Action? prefs = null, AdMode ads = AdMode.Instant)
     {
-        var m = Start(1, seed, prefs);
+        var m = Start(1, seed, prefs, ads);
         foreach (var c in m.customerHolder) c.SetActive(false);
         return m;
     }

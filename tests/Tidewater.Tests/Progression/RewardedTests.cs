@@ -106,4 +106,58 @@ public class RewardedTests
         Assert.Equal(10, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.DoesNotContain("[info] Complete Reward start", Log.Lines);
     }
+
+    [Fact]
+    public void A_video_that_ends_under_the_pause_dialog_leaves_the_kitchen_frozen_until_resume()
+    {
+        Kitchen.Kitchen.Quiet();
+        var ui = Kitchen.Kitchen.Ui;
+        Offer.ShowPanel();
+        Offer.Show();
+        ui.pause();    // the window lost its focus while the video played
+        Engine.Step(); // the video ends
+        Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.True(ui.pausePanel.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        ui.resume();
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Resuming_from_a_pause_over_the_open_offer_keeps_the_kitchen_frozen_until_the_offer_is_answered()
+    {
+        Kitchen.Kitchen.Quiet();
+        var ui = Kitchen.Kitchen.Ui;
+        Offer.ShowPanel();
+        ui.pause();
+        ui.resume();
+        Assert.True(Offer.RewardPanel.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        Offer.OnNo();
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+
+        // Once a video has been watched the offer under the level-up dialogue no longer holds the time.
+        Offer.ShowPanel();
+        Offer.Show();
+        Engine.Step();
+        ui.pause();
+        ui.resume();
+        Assert.True(Offer.RewardPanel.ActiveSelf);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_over_a_playing_video_belongs_to_the_video()
+    {
+        Kitchen.Kitchen.Quiet(ads: AdMode.House);
+        Offer.ShowPanel();
+        Offer.Show();
+        Engine.Advance(1f);
+        Engine.Input.FeedKey(Key.Back); // the player tries to leave the video with the back key
+        Engine.Step();
+        Assert.False(Kitchen.Kitchen.Ui.pausePanel.ActiveSelf);
+        Engine.Advance(4.5f);
+        Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+    }
 }
