@@ -74,6 +74,9 @@ public sealed class UiHandler : Component
     public void LevelFail()
     {
         IsPaused = true;
+        // A patience step due in the frame of a pause still runs: the run it ends replaces the pause dialog, which
+        // could otherwise resume the kitchen under the failed one.
+        pausePanel.SetActive(false);
         FailPanel.SetActive(true);
         Engine.Ads.ShowInterstitial(FailPlacement);
         SwapBanner(PlayingBanner, FailPlacement);

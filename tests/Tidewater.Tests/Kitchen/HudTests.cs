@@ -86,6 +86,25 @@ public class HudTests
     }
 
     [Fact]
+    public void A_run_lost_in_the_frame_of_a_pause_leaves_only_the_failed_dialog_and_the_pause_key_cannot_resume_it()
+    {
+        var m = Kitchen.Quiet();
+        Kitchen.Set(m, "FailCount", 1);
+        m.Arrive(1).FillAmount = 0;
+        // The patience step that runs the customer out is due in the frame the player pauses.
+        double due = Engine.Clock.Time + 1f;
+        while (Engine.Clock.Time + 1f / 60f < due) Engine.Step();
+        BackKey();
+        Assert.True(Kitchen.Ui.FailPanel.ActiveSelf);
+        Assert.False(Kitchen.Ui.pausePanel.ActiveSelf);
+
+        Engine.Input.FeedKey(Key.Pause);
+        Engine.Step();
+        Assert.True(Kitchen.Ui.IsPaused);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Home_from_the_failed_dialog_goes_to_the_main_menu_at_normal_speed()
     {
         Kitchen.Quiet();
