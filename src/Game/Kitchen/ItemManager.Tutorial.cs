@@ -63,6 +63,8 @@ public sealed partial class ItemManager
         customer2.SetActive(true);
         customer3.SetActive(true);
         tutorialFinish = false;
+        // As every other way out of the kitchen: a pause in the tutorial's last frame must not freeze the main menu.
+        Engine.Clock.TimeScale = 1;
         Engine.Scenes.Load(MainMenuScene);
     }
 }

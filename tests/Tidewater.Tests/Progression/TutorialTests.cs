@@ -43,4 +43,16 @@ public class TutorialTests
         Assert.Equal(0, m.customerCount);
         Assert.Equal(1, Engine.Scenes.CurrentIndex);
     }
+
+    [Fact]
+    public void A_pause_in_the_tutorials_last_frame_does_not_freeze_the_main_menu()
+    {
+        Kitchen.Kitchen.Start(tutorial: 0);
+        ItemManager.tutorialFinish = true; // the tutorial guest has just walked away
+        Kitchen.Kitchen.Ui.pause();        // and the window lost its focus in the same frame
+        Engine.Step();
+        Engine.Step();
+        Assert.Equal(1, Engine.Scenes.CurrentIndex);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+    }
 }
