@@ -50,6 +50,9 @@ public sealed class LocalAdService : IAdService
     public void ShowInterstitial(int index)
     {
         Log.Info("ads: show interstitial " + index);
+        // A rewarded video being watched is not cut short by an interstitial asked for meanwhile (the game pauses when
+        // its window loses the focus): the player would lose the reward.
+        if (Card is { Kind: AdCardKind.Rewarded }) return;
         if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Interstitial, index));
     }
 

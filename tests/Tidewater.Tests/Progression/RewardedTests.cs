@@ -160,4 +160,25 @@ public class RewardedTests
         Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
+
+    [Fact]
+    public void Losing_the_window_during_the_video_pauses_the_kitchen_but_keeps_the_video_and_its_reward()
+    {
+        Kitchen.Kitchen.Quiet(ads: AdMode.House);
+        var ui = Kitchen.Kitchen.Ui;
+        Offer.ShowPanel();
+        Offer.Show();
+        Engine.Advance(1f);
+        Engine.Input.FeedFocus(false); // the first pause of the run, which asks for its interstitial
+        Engine.Step();
+        Engine.Input.FeedFocus(true);
+        Assert.True(ui.pausePanel.ActiveSelf);
+        Assert.Equal(AdCardKind.Rewarded, ((LocalAdService)Engine.Ads).Card?.Kind);
+
+        Engine.Advance(4.5f);
+        Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        ui.resume();
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+    }
 }
