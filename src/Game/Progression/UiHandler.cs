@@ -27,8 +27,8 @@ public sealed class UiHandler : Component
 
     protected override void Update()
     {
-        // Over a full-window ad card the back key is the card's, as on a phone: pausing under it would replace a
-        // rewarded video with the first pause's interstitial and lose the reward.
+        // Over a full-window ad card the back key is the card's, as on a phone: it does not pause the kitchen unseen
+        // under the card, to be found paused when a watched video ends.
         if (Engine.Input.BackKeyDown && !IsPaused && !Engine.Input.Blocked) pause();
     }
 
