@@ -77,7 +77,7 @@ public sealed partial class ItemManager
 
         var bar = xpBarFill.GetComponent<Image>()!;
         // A like at level 1 adds to the bar as shown; every other gain starts from the stored fill.
-        if (!(like && n == 1)) bar.FillAmount = Engine.Prefs.GetFloat("fillAmount");
+        if (!(like && n == 1)) bar.FillAmount = StoredBarFill();
         bar.FillAmount += table[n - 1];
         Engine.Prefs.SetFloat("fillAmount", bar.FillAmount);
         if (like) Log.Info("level" + n.ToString(CultureInfo.InvariantCulture));

@@ -23,7 +23,8 @@ public sealed partial class ItemManager
         return used;
     }
 
-    /// <summary>The stored experience-bar fill; NaN or a value outside 0..1 reads as 0 (the scene's bar stays).</summary>
+    /// <summary>The stored experience-bar fill; NaN or a value outside 0..1 reads as 0 (as if nothing were stored), so a
+    /// bad file neither shows a full bar at kitchen start nor hands out a level at the next gain.</summary>
     static float StoredBarFill()
     {
         float f = Engine.Prefs.GetFloat("fillAmount");

@@ -59,6 +59,18 @@ public class ReactionTests
         Assert.Equal(0, Engine.Prefs.GetInt("xpLevel2"));
     }
 
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_stored_bar_fill_out_of_range_grants_no_free_level(float stored)
+    {
+        var m = Kitchen.Kitchen.Quiet(prefs: () => { Engine.Prefs.SetInt("Levels", 1); Engine.Prefs.SetInt("xpLevel2", 1); Engine.Prefs.SetFloat("fillAmount", stored); });
+        m.xpLevelSoso();
+        Assert.Equal(m.sosoValue[1], Engine.Prefs.GetFloat("fillAmount"));
+        Assert.Equal(1, Engine.Prefs.GetInt("xpLevel2"));
+        Assert.False(m.xpDialogue.ActiveSelf);
+    }
+
     [Fact]
     public void At_the_top_level_a_full_bar_starts_again_with_no_level_up()
     {
