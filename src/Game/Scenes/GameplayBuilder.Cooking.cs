@@ -85,6 +85,7 @@ public static partial class GameplayBuilder
         var a = o.AddComponent<AudioSource>();
         a.Clip = clip;
         a.Loop = true;
+        o.AddComponent<Tidewater.Game.Components.SilentWhileStill>();
         return o;
     }
 

@@ -16,7 +16,10 @@ public static partial class GameplayBuilder
         var m = k.Manager;
         m.serveBg = Ui.Picture("ServeBg", k.Panels, "cooking/serving_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
         var serve = Ui.Button("ServeButton", m.serveBg, "cooking/serve_button", 380, 270, m.serve, label: "Serve");
-        serve.ClickSound = "serve";
+        // The bell rings for a plate that goes out. A refused serve (a garnish missing, no free holder) keeps the panel
+        // open and sounds only the kitchen's tap, so the player does not hear a plate leave that never left.
+        serve.ClickSound = null;
+        serve.OnClick.Add(() => { if (!m.serveBg.ActiveSelf) Engine.Audio.PlayOneShot("serve", 1f); });
         serve.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the bell
         m.serveBg.SetActive(false);
 

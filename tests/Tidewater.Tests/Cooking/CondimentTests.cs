@@ -87,6 +87,29 @@ public class CondimentTests
     }
 
     [Fact]
+    public void A_condiment_sound_falls_silent_while_the_game_stands_still_and_goes_on_with_it()
+    {
+        var m = Start();
+        var shaker = chilliPaste._instance!.saltShaker.GetComponent<AudioSource>()!;
+        m.fish();
+        m.salt();
+        Engine.Step(1);
+        Assert.True(shaker.IsPlaying);
+
+        Tests.Kitchen.Kitchen.Ui.pause();
+        Engine.Advance(5f);
+        Assert.False(shaker.IsPlaying);
+        Assert.True(m.blocker.ActiveSelf); // the shaking itself stands still too
+
+        Tests.Kitchen.Kitchen.Ui.resume();
+        Engine.Step(1);
+        Assert.True(shaker.IsPlaying);
+        Engine.Advance(1.2f);
+        Assert.False(shaker.IsPlaying); // the finish stops it as before
+        Assert.True(chilliPaste._instance!.saltBottom.ActiveSelf);
+    }
+
+    [Fact]
     public void Cooking_clears_every_condiment_on_the_dish()
     {
         var m = Start();

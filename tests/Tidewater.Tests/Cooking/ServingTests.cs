@@ -81,6 +81,32 @@ public class ServingTests
     }
 
     [Fact]
+    public void The_serve_bell_rings_only_when_the_plate_goes_out()
+    {
+        var m = Start();
+        var audio = (SilentAudio)Engine.Audio;
+        var button = m.serveBg.Find("ServeButton")!.GetComponent<Button>()!;
+        int Bells() => audio.Played.Count(c => c == "serve");
+        m.OpenServing(10);
+
+        m.PlaceGarnishes(10, 2);
+        button.OnPointerClick();
+        Assert.True(m.servingPanels[10].ActiveSelf);
+        Assert.Equal(0, Bells());
+        Assert.Contains("tap", audio.Played);
+
+        m.PlaceGarnishes(10, 3);
+        for (int i = 0; i < 6; i++) m.holderAvailability[i] = true;
+        button.OnPointerClick();
+        Assert.Equal(0, Bells());
+
+        m.holderAvailability[2] = false;
+        button.OnPointerClick();
+        Assert.False(m.servingPanels[10].ActiveSelf);
+        Assert.Equal(1, Bells());
+    }
+
+    [Fact]
     public void In_the_tutorial_serve_leaves_overlay_5_up_without_the_dimming()
     {
         var m = Start();

@@ -5,6 +5,10 @@ namespace Tidewater.Tests.Platform;
 
 public class PrefsTests
 {
+    // These tests open the store without booting the engine (a boot turns the log history back on), yet read the log:
+    // a soak test that ran earlier in the same process leaves the history off.
+    public PrefsTests() => Log.KeepHistory = true;
+
     [Fact]
     public void Values_survive_a_reopen()
     {
