@@ -23,6 +23,8 @@ public sealed record Options
     public int WindowHeight { get; init; } = 720;
     /// <summary>The size came from --window: this run neither restores nor stores the player's window.</summary>
     public bool WindowGiven { get; init; }
+    /// <summary>What was changed in the request to make it work (a window size beyond the limits), for the log.</summary>
+    public string? Note { get; init; }
 
     /// <summary>House cards in a window, instant completion headless, unless asked otherwise.</summary>
     public AdMode AdMode => Ads ?? (Headless ? AdMode.Instant : AdMode.House);
@@ -48,7 +50,7 @@ public static class CommandLine
           --help                  show this help
         """;
 
-    public const int MinWidth = 640, MinHeight = 360;
+    public const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -100,7 +102,11 @@ public static class CommandLine
                 case "--window":
                     if (!TryParseSize(Value(), out var w, out var h))
                         return Fail(out error, $"--window needs a size like 1280x720, at least {MinWidth}x{MinHeight}");
-                    o = o with { WindowWidth = w, WindowHeight = h, WindowGiven = true }; break;
+                    // A size out of range is a slip, not a reason to refuse to play: the nearest window that works.
+                    int cw = Math.Clamp(w, MinWidth, MaxSide), ch = Math.Clamp(h, MinHeight, MaxSide);
+                    string? note = (cw, ch) == (w, h) ? null
+                        : $"window: {w}x{h} is outside {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}; opening {cw}x{ch}";
+                    o = o with { WindowWidth = cw, WindowHeight = ch, WindowGiven = true, Note = note }; break;
                 default:
                     return Fail(out error, a.StartsWith('-') ? "unknown option " + a : "unexpected argument " + a);
             }
@@ -116,7 +122,7 @@ public static class CommandLine
         return parts is { Length: 2 }
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
-            && w >= MinWidth && h >= MinHeight && w <= 16384 && h <= 16384;
+            && w > 0 && h > 0;
     }
 
     static Options? Fail(out string? error, string message)

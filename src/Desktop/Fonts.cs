@@ -89,14 +89,18 @@ public sealed unsafe class Fonts : IDisposable
 
     /// <summary>raylib cuts every advance down to a whole pixel. For the word space of a small size that is a good part of
     /// it (2.6 pixels at 10, cut to 2) and words run together ("BeefSteak" on the dish board of a small window), so the
-    /// spaces advance by their width rounded instead.</summary>
+    /// spaces advance by their width rounded instead, and never by less than <see cref="MinSpace"/>: at the smallest sizes
+    /// (a small window with a banner up) a one-pixel space is no wider than the gap between two letters.</summary>
     void RoundSpaces(GlyphInfo* glyphs, int px, bool bold)
     {
         float perPixel = (bold ? _boldSpace : _regularSpace).Value;
         if (perPixel <= 0) return;
         for (int i = 0; i < _codepoints.Length; i++)
-            if (_codepoints[i] is ' ' or '\u00A0') glyphs[i].AdvanceX = (int)MathF.Round(perPixel * px);
+            if (_codepoints[i] is ' ' or '\u00A0') glyphs[i].AdvanceX = Math.Max(MinSpace, (int)MathF.Round(perPixel * px));
     }
+
+    /// <summary>The narrowest word space, in pixels.</summary>
+    public const int MinSpace = 2;
 
     /// <summary>The font's own width of a space for each pixel of size, read at a size large enough that the cut to a
     /// whole pixel does not matter; 0 when it cannot be read.</summary>

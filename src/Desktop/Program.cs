@@ -67,6 +67,7 @@ namespace Tidewater.Desktop
         static int RunWindow(Options options, string? dataDir)
         {
             if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            if (options.Note != null) Log.Warning(options.Note);
             IAudio? audio = null;
             WindowHost? window = null;
             try

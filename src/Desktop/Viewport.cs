@@ -30,12 +30,14 @@ public readonly record struct Viewport(float Scale, float X, float Y, float Widt
 
     /// <summary>The view fitted into the part of <paramref name="full"/>'s window above a strip of
     /// <paramref name="strip"/> design pixels along the full view's bottom edge (where a banner shows), so the strip
-    /// covers none of the scene.</summary>
+    /// covers none of the scene. The scene rests on the banner: in a window taller than the view, centring it in that
+    /// part would leave a strip of border between the two, and the banner afloat in the bottom bar.</summary>
     public static Viewport Above(Viewport full, int windowWidth, float strip)
     {
         if (strip <= 0) return full;
-        int height = (int)MathF.Floor(full.Y + full.Height - strip * full.Scale);
-        return Fit(windowWidth, Math.Max(1, height)) with { Dpi = full.Dpi };
+        float bannerTop = full.Y + full.Height - strip * full.Scale;
+        var v = Fit(windowWidth, Math.Max(1, (int)MathF.Floor(bannerTop))) with { Dpi = full.Dpi };
+        return v with { Y = MathF.Max(0, MathF.Floor(bannerTop - v.Height)) };
     }
 
     public Vector2 ToScreen(Vector2 design) => new(X + design.X * Scale, Y + design.Y * Scale);

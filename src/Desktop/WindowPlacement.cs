@@ -12,7 +12,7 @@ public sealed record WindowPlacement(int Width, int Height, int? X = null, int? 
     {
         if (options.WindowGiven) return new WindowPlacement(options.WindowWidth, options.WindowHeight);
         if (GameSettings.TryGetWindow(out int x, out int y, out int w, out int h))
-            return new WindowPlacement(Math.Clamp(w, CommandLine.MinWidth, 16384), Math.Clamp(h, CommandLine.MinHeight, 16384), x, y, true);
+            return new WindowPlacement(Math.Clamp(w, CommandLine.MinWidth, CommandLine.MaxSide), Math.Clamp(h, CommandLine.MinHeight, CommandLine.MaxSide), x, y, true);
         return new WindowPlacement(options.WindowWidth, options.WindowHeight, Remember: true);
     }
 

@@ -20,12 +20,16 @@ public static class DataDir
         try
         {
             if (File.Exists(dir)) return "data directory " + dir + " is a file, not a folder";
+            // A file further up stops the folder being made, and the system's own message ("could not find a part of
+            // the path") does not say which.
+            for (var up = Path.GetDirectoryName(Path.GetFullPath(dir)); up != null; up = Path.GetDirectoryName(up))
+                if (File.Exists(up)) return "cannot create data directory " + dir + ": " + up + " is a file, not a folder";
             Directory.CreateDirectory(dir);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return "cannot create data directory " + dir + ": " + e.Message;
+            return "cannot create data directory " + dir + ": " + e.Message.TrimEnd('.');
         }
     }
 }

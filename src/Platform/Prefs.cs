@@ -132,7 +132,8 @@ public sealed class Prefs
         if (error != null)
         {
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
-            Log.Warning("prefs: " + path + " is unreadable (" + error + "); moved aside as " + Path.GetFileName(aside) + ", using the backup");
+            string fallback = File.Exists(_bakPath) ? ", using the backup" : "; no backup, starting with empty progress";
+            Log.Warning("prefs: " + path + " is unreadable (" + error + "); moved aside as " + Path.GetFileName(aside) + fallback);
             try
             {
                 if (Directory.Exists(path)) Directory.Move(path, aside); else File.Move(path, aside);
@@ -188,6 +189,7 @@ public sealed class Prefs
         // Text editors may put a byte order mark in front; the JSON reader does not take one.
         var json = bytes.AsMemory();
         if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        if (QuoteNonFinite(json.Span) is { } quoted) json = quoted;
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, MaxDepth = 8 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
@@ -211,6 +213,40 @@ public sealed class Prefs
     }
 
     static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>JSON has no NaN or infinity, but a hand edit or another tool's writer may put them in bare. Rather than
+    /// throw the whole file away for one such value, they are read as the quoted form this store writes (and the value
+    /// then meets the same checks as any other). Null when the text has none outside its strings.</summary>
+    static byte[]? QuoteNonFinite(ReadOnlySpan<byte> json)
+    {
+        List<byte>? copy = null;
+        bool inString = false, escaped = false;
+        for (int i = 0; i < json.Length; i++)
+        {
+            byte b = json[i];
+            if (inString)
+            {
+                if (escaped) escaped = false;
+                else if (b == '\\') escaped = true;
+                else if (b == '"') inString = false;
+            }
+            else if (b == '"') inString = true;
+            else if (NonFiniteAt(json[i..]) is int length and > 0)
+            {
+                copy ??= [.. json[..i]];
+                copy.Add((byte)'"');
+                copy.AddRange(json.Slice(i, length));
+                copy.Add((byte)'"');
+                i += length - 1;
+                continue;
+            }
+            copy?.Add(b);
+        }
+        return copy?.ToArray();
+    }
+
+    static int NonFiniteAt(ReadOnlySpan<byte> s) =>
+        s.StartsWith("NaN"u8) ? 3 : s.StartsWith("Infinity"u8) ? 8 : s.StartsWith("-Infinity"u8) ? 9 : 0;
 
     /// <summary>A key stored twice (a hand edit, a merge) keeps its first value, whichever table the second is in.</summary>
     static bool First(HashSet<string> seen, string key)

@@ -34,10 +34,17 @@ public class CommandLineTests
     [InlineData("--window 1920x1080", 1920, 1080)]
     [InlineData("--window 640x360", 640, 360)]
     [InlineData("--screenshot shot.png", 1280, 720)]
-    public void Window_size_defaults_to_1280x720(string line, int w, int h)
+    // Out of range: the nearest size that works, and a note for the log saying so.
+    [InlineData("--window 10x10", 640, 360)]
+    [InlineData("--window 99999x99999", 16384, 16384)]
+    [InlineData("--window 100x900", 640, 900)]
+    public void Window_size_defaults_to_1280x720_and_is_kept_within_the_limits(string line, int w, int h)
     {
-        var o = CommandLine.Parse(line.Split(' '), out _)!;
+        var o = CommandLine.Parse(line.Split(' '), out var error);
+        Assert.True(o != null, error);
         Assert.Equal((w, h), (o.WindowWidth, o.WindowHeight));
+        bool changed = line.StartsWith("--window", StringComparison.Ordinal) && line != $"--window {w}x{h}";
+        Assert.Equal(changed, o.Note?.Contains($"opening {w}x{h}", StringComparison.Ordinal) == true);
     }
 
     [Theory]
@@ -51,7 +58,7 @@ public class CommandLineTests
     [InlineData("--frames -3", "--frames needs a number of frames, 1 or more")]
     [InlineData("--ads network", "--ads needs instant or house")]
     [InlineData("--scene", "--scene needs a scene name or build index")]
-    [InlineData("--window 100x100", "--window needs a size like 1280x720, at least 640x360")]
+    [InlineData("--window 0x720", "--window needs a size like 1280x720, at least 640x360")]
     [InlineData("--window wide", "--window needs a size like 1280x720, at least 640x360")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window: drop --headless")]
     public void Mistakes_give_one_line_and_no_options(string line, string message)

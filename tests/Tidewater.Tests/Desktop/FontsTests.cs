@@ -6,7 +6,7 @@ namespace Tidewater.Tests.Desktop;
 
 /// <summary>Text sizes whose glyphs were rasterized on another thread before the window opened must be the very font
 /// raylib's own loading makes, but for the word spaces, which advance by their true width rounded rather than cut down
-/// (needs a display for the textures).</summary>
+/// and by two pixels at the least (needs a display for the textures).</summary>
 public class FontsTests
 {
     [Fact]
@@ -35,7 +35,7 @@ public class FontsTests
                     Assert.Equal(expected.Recs[i], font.Recs[i]);
                     var (g, e) = (font.Glyphs[i], expected.Glyphs[i]);
                     Assert.Equal((e.Value, e.OffsetX, e.OffsetY), (g.Value, g.OffsetX, g.OffsetY));
-                    if (g.Value is ' ' or '\u00A0') Assert.InRange(g.AdvanceX, spaceWidth - 0.5f, spaceWidth + 0.5f);
+                    if (g.Value is ' ' or '\u00A0') Assert.InRange(g.AdvanceX, Math.Max(Fonts.MinSpace, spaceWidth - 0.5f), Math.Max(Fonts.MinSpace, spaceWidth + 0.5f));
                     else Assert.Equal(e.AdvanceX, g.AdvanceX);
                 }
                 const string sample = "Tidewater–12,“fresh”&hot…";
@@ -46,6 +46,9 @@ public class FontsTests
         }
         // At ten pixels raylib's cut leaves a space one pixel wide and "Beef Steak" reads as one word.
         Assert.Equal(2, fonts.Get(false, 10).Glyphs[0].AdvanceX);
+        // At seven, the size of the dish board's names in the smallest window with a banner, one pixel would be the
+        // space's true width rounded: "Leg Piece" read as "LegPiece".
+        Assert.Equal(Fonts.MinSpace, fonts.Get(false, 7).Glyphs[0].AdvanceX);
     }
 
     static unsafe int SpaceAdvanceAt2000(byte[] file)

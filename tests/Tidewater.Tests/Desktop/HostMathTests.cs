@@ -24,6 +24,8 @@ public class HostMathTests
     [InlineData(1920, 1080, 96)]
     [InlineData(1280, 720, 96)]
     [InlineData(1000, 1000, 96)]  // bars above and below: the strip sits at the full view's bottom edge
+    [InlineData(800, 600, 96)]
+    [InlineData(1080, 1350, 96)]
     [InlineData(2560, 1080, 96)]
     public void With_a_banner_up_the_scene_fits_above_it_and_the_banner_covers_none_of_it(int w, int h, float strip)
     {
@@ -31,6 +33,7 @@ public class HostMathTests
         var scene = Viewport.Above(full, w, strip);
         float bannerTop = full.Y + full.Height - strip * full.Scale;
         Assert.True(scene.Y + scene.Height <= bannerTop + 0.01f);
+        Assert.True(scene.Y + scene.Height > bannerTop - 1, $"a gap of {bannerTop - scene.Y - scene.Height} between the scene and the banner");
         Assert.True(scene.Scale <= full.Scale && scene.Scale > 0.85f * full.Scale); // a tall window has room to spare
         Assert.True(scene.X >= 0 && scene.X + scene.Width <= w + 0.01f);
         Assert.Equal(full.Dpi, scene.Dpi);

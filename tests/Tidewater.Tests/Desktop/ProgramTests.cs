@@ -45,17 +45,19 @@ public class ProgramTests
         finally { Directory.Delete(dir, true); }
     }
 
-    [Fact]
-    public void A_data_dir_that_cannot_be_made_is_reported_and_the_game_goes_on()
+    [Theory]
+    [InlineData("", "[error] data directory {0} is a file, not a folder")]
+    [InlineData("saves/tidewater", "[error] cannot create data directory {0}/saves/tidewater: {0} is a file, not a folder")]
+    public void A_data_dir_that_cannot_be_made_is_reported_and_the_game_goes_on(string under, string line)
     {
         var dir = GameProcess.TempDir();
         try
         {
             var blocker = Path.Combine(dir, "a-file");
             File.WriteAllText(blocker, "not a folder");
-            var r = GameProcess.Run("--headless", "--frames", "10", "--data-dir", blocker);
+            var r = GameProcess.Run("--headless", "--frames", "10", "--data-dir", under.Length == 0 ? blocker : Path.Combine(blocker, under));
             Assert.Equal(0, r.ExitCode);
-            Assert.Contains("[error] data directory " + blocker + " is a file, not a folder; settings are kept in memory for this run", r.Output);
+            Assert.Contains(string.Format(line, blocker) + "; settings are kept in memory for this run", r.Output);
             Assert.Equal("not a folder", File.ReadAllText(blocker));
         }
         finally { Directory.Delete(dir, true); }

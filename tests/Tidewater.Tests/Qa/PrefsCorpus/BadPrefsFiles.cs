@@ -35,24 +35,25 @@ public static class BadPrefsFiles
         return b;
     }
 
-    const string Unreadable = "is unreadable";
+    const string NoBackup = "no backup, starting with empty progress";
 
     public static readonly BadPrefs[] All =
     [
         // Broken files: moved aside, nothing to fall back on, a fresh start (the tutorial).
-        new("empty file", Bytes([]), Unreadable, "1"),
-        new("truncated in the middle", Text(GoodLevel3[..(GoodLevel3.Length / 2)]), Unreadable, "1"),
-        new("text garbage", Text("level=3\nfill=0.3\n"), Unreadable, "1"),
-        new("random binary", Bytes(Noise(7, 3000)), Unreadable, "1"),
-        new("zero-filled block", Bytes(new byte[4096]), Unreadable, "1"),
-        new("root is an array", Text("[1, 2, 3]"), Unreadable, "1"),
-        new("no ints table", Text("{ \"version\": 1, \"floats\": {} }"), Unreadable, "1"),
-        new("ints table is an array", Text("{ \"version\": 1, \"ints\": [3], \"floats\": {} }"), Unreadable, "1"),
-        new("nested too deep", Text(new string('[', 200) + new string(']', 200)), Unreadable, "1"),
-        new("bare NaN token", Text(Json(Level3Ints, "\"fillAmount\": NaN")), Unreadable, "1"),
-        new("invalid UTF-8 in a key", Bytes([.. Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"xp"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\": 3 }, \"floats\": {} }")]), Unreadable, "1"),
+        new("empty file", Bytes([]), NoBackup, "1"),
+        new("truncated in the middle", Text(GoodLevel3[..(GoodLevel3.Length / 2)]), NoBackup, "1"),
+        new("text garbage", Text("level=3\nfill=0.3\n"), NoBackup, "1"),
+        new("random binary", Bytes(Noise(7, 3000)), NoBackup, "1"),
+        new("zero-filled block", Bytes(new byte[4096]), NoBackup, "1"),
+        new("root is an array", Text("[1, 2, 3]"), NoBackup, "1"),
+        new("no ints table", Text("{ \"version\": 1, \"floats\": {} }"), NoBackup, "1"),
+        new("ints table is an array", Text("{ \"version\": 1, \"ints\": [3], \"floats\": {} }"), NoBackup, "1"),
+        new("nested too deep", Text(new string('[', 200) + new string(']', 200)), NoBackup, "1"),
+        new("invalid UTF-8 in a key", Bytes([.. Encoding.UTF8.GetBytes("{ \"version\": 1, \"ints\": { \"xp"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\": 3 }, \"floats\": {} }")]), NoBackup, "1"),
 
         // Readable files with values the kitchen must not take as they are.
+        new("bare NaN token", Text(Json(Level3Ints, "\"fillAmount\": NaN")), "fillAmount NaN is out of range", "3"),
+        new("bare -Infinity token, a string that looks like one kept", Text(Json(Level3Ints + ", \"NaN\": 1", "\"fillAmount\":-Infinity")), "fillAmount -Infinity is out of range", "3"),
         new("fill NaN", Level3With(floats: "\"fillAmount\": \"NaN\""), "fillAmount NaN is out of range", "3"),
         new("fill +infinity", Level3With(floats: "\"fillAmount\": \"Infinity\""), "fillAmount Infinity is out of range", "3"),
         new("fill -infinity", Level3With(floats: "\"fillAmount\": \"-Infinity\""), "fillAmount -Infinity is out of range", "3"),
