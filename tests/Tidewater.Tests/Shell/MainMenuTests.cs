@@ -133,6 +133,13 @@ public class MainMenuTests
         Back();
         Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
         Assert.Contains("Custom Back Button Implementation", Lines("Custom"));
+
+        // Opened again, the screen has its sparkles again: not only the first time it is shown.
+        Back();
+        Tap(Find("Canvas/Home/MoreGames"));
+        Engine.Step();
+        Assert.True(screen.ActiveSelf);
+        Assert.True(sparkles.ActiveSelf);
     }
 
     [Fact]
