@@ -158,6 +158,19 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_welcome_confetti_stays_in_the_menu_when_play_is_pressed_at_once()
+    {
+        Boot();
+        Engine.Prefs.SetInt("TermsShown", 1);
+        Start(1);
+        var services = Find("Shell Services");
+        Tap(Find("Canvas/Home/Play"));
+        Engine.Step();
+        Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        Assert.DoesNotContain(services.Children, c => c.Name == "Appreciation" && c.ActiveSelf);
+    }
+
+    [Fact]
     public void The_welcome_confetti_falls_behind_the_more_games_screen_and_its_sparkles_twinkle_over_it()
     {
         Boot();
