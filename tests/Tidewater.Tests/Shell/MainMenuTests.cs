@@ -48,10 +48,12 @@ public class MainMenuTests
     public void Play_taps_and_goes_to_loading_then_the_kitchen()
     {
         Boot();
+        var audio = (SilentAudio)Engine.Audio;
         Start(1);
-        var menu = Component<mainMenuScript>();
         Tap(Find("Canvas/Home/Play"));
         Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        // The menu and its sources are gone, but the tap is heard to its end rather than cut after one frame.
+        Assert.True(audio.IsSounding("tap"));
         Engine.Advance(LoadingBuilder.Seconds + 0.1f);
         Assert.Equal("Gameplay", Engine.Scenes.CurrentName);
     }
