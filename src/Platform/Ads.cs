@@ -92,6 +92,9 @@ public sealed class LocalAdService : IAdService
         Card.Elapsed += unscaledDelta;
         // A rewarded card closes itself when its countdown ends.
         if (Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength) CloseCard();
+        // The back key over a card is the card's, as a phone's back button is the advert's: it closes the card once it
+        // may be closed and never reaches the dialog or the kitchen beneath.
+        if (Card != null && Engine.Input.TakeKey(Key.Back) && Card.CanClose) CloseCard();
     }
 
     void Complete()

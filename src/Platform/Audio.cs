@@ -15,6 +15,7 @@ public interface IAudio
 public sealed class SilentAudio : IAudio
 {
     readonly Dictionary<AudioSource, double> _until = new();
+    readonly List<(string clip, double until)> _oneShots = new();
     public Func<string, float>? Lengths { get; set; }
     /// <summary>The most recent clips asked for (the last 256), newest last: enough for checks, bounded for long runs.</summary>
     public readonly List<string> Played = new();
@@ -35,7 +36,21 @@ public sealed class SilentAudio : IAudio
 
     public void Stop(AudioSource s) => _until.Remove(s);
     public bool IsPlaying(AudioSource s) => _until.TryGetValue(s, out var t) && t > Engine.Clock.UnscaledTime;
-    public void PlayOneShot(string clip, float volume) => Record(clip);
+
+    public void PlayOneShot(string clip, float volume)
+    {
+        Record(clip);
+        _oneShots.RemoveAll(o => o.until <= Engine.Clock.UnscaledTime);
+        _oneShots.Add((clip, Engine.Clock.UnscaledTime + Math.Max(0.05f, Length(clip))));
+    }
+
+    /// <summary>Whether the clip would be heard now: on a source that still plays it, or as a one-shot not yet over.</summary>
+    public bool IsSounding(string clip)
+    {
+        double now = Engine.Clock.UnscaledTime;
+        return _oneShots.Exists(o => o.clip == clip && o.until > now) || _until.Any(e => e.Key.Clip == clip && e.Value > now);
+    }
+
     public float Length(string clip) => Lengths?.Invoke(clip) ?? 1f;
 }
 

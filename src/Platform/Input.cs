@@ -59,6 +59,9 @@ public sealed class Input
 
     public void FeedKey(Key k) => _keysDown.Add(k);
 
+    /// <summary>Removes a key press of this frame before the scene sees it; true when there was one.</summary>
+    internal bool TakeKey(Key k) => _keysDown.Remove(k);
+
     /// <summary>Host: whether the window has the focus this frame; a change from focused to not is this frame's <see cref="FocusLost"/>.</summary>
     public void FeedFocus(bool focused)
     {

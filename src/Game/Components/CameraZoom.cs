@@ -27,8 +27,21 @@ public sealed class CameraZoom : Component
         initialPos = GameObject.WorldPosition;
     }
 
-    public void ZoomIn() { t = 0; doZoomIn = true; }
-    public void ZoomOut() { t = 0; doZoomIn = false; }
+    public void ZoomIn() { Restart(); doZoomIn = true; }
+    public void ZoomOut() { Restart(); doZoomIn = false; }
+
+    /// <summary>A new move starts from where the camera is. Asked for in the middle of a move, it used to start the size
+    /// over from the last rest and keep the position's progress towards the new target, so the camera snapped back
+    /// instead of gliding (the splash zooms out when its logo lands, which a slow frame can bring before the rest).</summary>
+    void Restart()
+    {
+        t = 0;
+        if (pos_t <= 0 || cache_camera == null) return;
+        var p = GameObject.WorldPosition;
+        lastPosition = new Vector3(p.X, p.Y, -10f);
+        init_ortho = cache_camera.OrthographicSize;
+        pos_t = 0;
+    }
 
     protected override void Update()
     {

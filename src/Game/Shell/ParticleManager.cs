@@ -10,6 +10,19 @@ public sealed class ParticleManager : Singleton<ParticleManager>
     public SceneObject? Appreciation;
     public SceneObject? LevelCompleted;
 
+    /// <summary>Copies still on screen. A copy belongs to the scene that asked for it, as one made in that scene would:
+    /// the manager outlives scenes, so without this the main menu's welcome confetti rained on over the kitchen.</summary>
+    readonly List<SceneObject> _copies = new();
+
+    protected override void OnEnable() => Engine.Scenes.Loaded += DropCopies;
+    protected override void OnDisable() => Engine.Scenes.Loaded -= DropCopies;
+
+    void DropCopies(Scene _)
+    {
+        foreach (var c in _copies) c.Destroy();
+        _copies.Clear();
+    }
+
     public void ShowParticle(SceneObject current_particle, float lifetime, Vector3 position, bool Instance)
     {
         if (Instance)
@@ -18,6 +31,7 @@ public sealed class ParticleManager : Singleton<ParticleManager>
             copy.WorldPosition = position;
             copy.Rotation = 0;
             copy.SetActive(true);
+            _copies.Add(copy);
             StartRoutine(nameof(ParticleDestroyer), ParticleDestroyer(copy, lifetime));
         }
         else
@@ -37,6 +51,7 @@ public sealed class ParticleManager : Singleton<ParticleManager>
     public IEnumerator<Wait> ParticleDestroyer(SceneObject newParticle, float timer)
     {
         yield return Wait.Seconds(timer);
+        _copies.Remove(newParticle);
         newParticle.Destroy();
     }
 }

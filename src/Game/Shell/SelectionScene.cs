@@ -7,7 +7,9 @@ namespace Tidewater.Game.Shell;
 /// celebration effect while open and hides it when it goes.</summary>
 public sealed class SelectionScene : BaseMenu
 {
-    protected override void Start() => SetEffect(true);
+    // Every time the screen appears, not only the first: the effect belongs to the screen being open.
+    protected override void OnEnable() => SetEffect(true);
+    protected override void OnDisable() => SetEffect(false);
 
     public override void OnBackBtnPress()
     {

@@ -34,6 +34,13 @@ public sealed class mainMenuScript : Component
     public void play()
     {
         ShowTap();
+        // The menu goes at the end of this frame and its sources stop with it, which cut the tap after one frame: the
+        // tap carries on as a one-shot, which nothing stops, and is heard over the loading scene.
+        if (buttonTapSound?.GetComponent<AudioSource>() is { } tap)
+        {
+            tap.Stop();
+            tap.PlayOneShot();
+        }
         Engine.Scenes.Load(2);
     }
 

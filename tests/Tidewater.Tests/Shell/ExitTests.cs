@@ -1,4 +1,5 @@
 using Tidewater.Platform;
+using Tidewater.Game.Scenes;
 using Tidewater.Game.Shell;
 using Xunit;
 using static Tidewater.Tests.Shell.Harness;
@@ -27,6 +28,35 @@ public class ExitTests
         Back();
         Assert.False(panel.ActiveSelf);
         Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Lines("ads:"));
+    }
+
+    [Fact]
+    public void The_back_key_over_the_dialogs_advert_belongs_to_the_advert_not_the_dialog_beneath()
+    {
+        Log.ToConsole = false;
+        Log.Clear();
+        Engine.Boot(new EngineOptions { Ads = AdMode.House });
+        GameScenes.Register();
+        Engine.Prefs.SetInt("TermsShown", 1);
+        Start(1);
+        var ads = (LocalAdService)Engine.Ads;
+        var panel = Find("ExitPanelLayer/ExitPanel");
+        Back();
+        Assert.NotNull(ads.Card);
+
+        // Too early to close the advert: the press is swallowed, the dialog stays open under it.
+        Back();
+        Assert.NotNull(ads.Card);
+        Assert.True(panel.ActiveSelf);
+        Engine.Advance(LocalAdService.InterstitialCloseDelay + 0.1f);
+        Back();
+        Assert.Null(ads.Card);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(Component<ExitScript>().isCheck);
+
+        Back();
+        Assert.False(panel.ActiveSelf);
+        Assert.Single(Lines("ads: show interstitial 6"));
     }
 
     [Fact]

@@ -48,10 +48,12 @@ public class MainMenuTests
     public void Play_taps_and_goes_to_loading_then_the_kitchen()
     {
         Boot();
+        var audio = (SilentAudio)Engine.Audio;
         Start(1);
-        var menu = Component<mainMenuScript>();
         Tap(Find("Canvas/Home/Play"));
         Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        // The menu and its sources are gone, but the tap is heard to its end rather than cut after one frame.
+        Assert.True(audio.IsSounding("tap"));
         Engine.Advance(LoadingBuilder.Seconds + 0.1f);
         Assert.Equal("Gameplay", Engine.Scenes.CurrentName);
     }
@@ -133,6 +135,13 @@ public class MainMenuTests
         Back();
         Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
         Assert.Contains("Custom Back Button Implementation", Lines("Custom"));
+
+        // Opened again, the screen has its sparkles again: not only the first time it is shown.
+        Back();
+        Tap(Find("Canvas/Home/MoreGames"));
+        Engine.Step();
+        Assert.True(screen.ActiveSelf);
+        Assert.True(sparkles.ActiveSelf);
     }
 
     [Fact]
@@ -148,6 +157,19 @@ public class MainMenuTests
         Engine.Advance(0.2f);
         Assert.Equal(0, Copies());
         Assert.False(Component<ParticleManager>().Appreciation!.ActiveSelf); // the original stays hidden
+    }
+
+    [Fact]
+    public void The_welcome_confetti_stays_in_the_menu_when_play_is_pressed_at_once()
+    {
+        Boot();
+        Engine.Prefs.SetInt("TermsShown", 1);
+        Start(1);
+        var services = Find("Shell Services");
+        Tap(Find("Canvas/Home/Play"));
+        Engine.Step();
+        Assert.Equal("Loading", Engine.Scenes.CurrentName);
+        Assert.DoesNotContain(services.Children, c => c.Name == "Appreciation" && c.ActiveSelf);
     }
 
     [Fact]

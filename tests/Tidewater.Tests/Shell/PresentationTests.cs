@@ -51,6 +51,31 @@ public class PresentationTests
         Assert.Equal(5f, cam.OrthographicSize, 3);
     }
 
+    [Fact]
+    public void Zooming_out_in_the_middle_of_a_zoom_in_glides_back_from_where_the_camera_is()
+    {
+        Boot();
+        var (zoom, cam) = Zoom(true, new Vector3(4, 2, -10));
+        Engine.Step();
+        Engine.Advance(0.625f);
+        var halfway = cam.GameObject.WorldPosition;
+        float size = cam.OrthographicSize;
+
+        // The splash asks for this when its logo lands, which on a slow frame comes before the zoom has rested.
+        zoom.ZoomOut();
+        Engine.Step();
+        Assert.InRange(cam.GameObject.WorldPosition.X, halfway.X - 0.1f, halfway.X + 0.1f);
+        Assert.InRange(cam.OrthographicSize, size - 0.1f, size + 0.1f);
+
+        Engine.Advance(0.625f);
+        Assert.InRange(cam.GameObject.WorldPosition.X, 0.8f, 1.2f);
+        Assert.InRange(cam.OrthographicSize, 4.3f, 4.7f);
+        Engine.Advance(0.75f);
+        Assert.True(zoom.IsDestroyed);
+        AssertNear(new Vector3(0, 0, -10), cam.GameObject.WorldPosition);
+        Assert.Equal(5f, cam.OrthographicSize, 3);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, expected + " vs " + actual);
 
     [Fact]
