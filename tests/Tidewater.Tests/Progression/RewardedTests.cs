@@ -147,18 +147,20 @@ public class RewardedTests
     }
 
     [Fact]
-    public void The_back_key_over_a_playing_video_belongs_to_the_video()
+    public void The_back_key_over_a_playing_video_leaves_the_video_like_its_close_button()
     {
         Kitchen.Kitchen.Quiet(ads: AdMode.House);
         Offer.ShowPanel();
         Offer.Show();
         Engine.Advance(1f);
-        Engine.Input.FeedKey(Key.Back); // the player tries to leave the video with the back key
+        Engine.Input.FeedKey(Key.Back); // the player leaves the video with the back key
         Engine.Step();
-        Assert.False(Kitchen.Kitchen.Ui.pausePanel.ActiveSelf);
+        Assert.Null(((LocalAdService)Engine.Ads).Card);
+        Assert.False(Kitchen.Kitchen.Ui.pausePanel.ActiveSelf); // the key was the video's, not the kitchen's
         Engine.Advance(4.5f);
-        Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
-        Assert.Equal(1f, Engine.Clock.TimeScale);
+        Assert.Equal(1, Engine.Prefs.GetInt("xpLevelNum")); // a video left early grants nothing
+        Assert.True(Offer.RewardPanel.ActiveSelf); // the offer is still there to answer, the kitchen frozen under it
+        Assert.Equal(0f, Engine.Clock.TimeScale);
     }
 
     [Fact]
