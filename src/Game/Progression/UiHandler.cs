@@ -70,6 +70,8 @@ public sealed class UiHandler : Component
 
     public void LevelFail()
     {
+        // A run fails once: another patience that runs out in the same frame finds the dialog already up.
+        if (FailPanel.ActiveSelf) return;
         IsPaused = true;
         FailPanel.SetActive(true);
         Engine.Ads.ShowInterstitial(FailPlacement);
