@@ -73,6 +73,8 @@ public sealed class UiHandler : Component
 
     public void LevelFail()
     {
+        // A run fails once: another patience that runs out in the same frame finds the dialog already up.
+        if (FailPanel.ActiveSelf) return;
         IsPaused = true;
         // A patience step due in the frame of a pause still runs: the run it ends replaces the pause dialog, which
         // could otherwise resume the kitchen under the failed one.

@@ -96,6 +96,26 @@ public class CustomerTests
         Assert.Equal(3 - heartsLeft, Enumerable.Range(0, 3).Count(m.EmptyHeartShown));
     }
 
+    // Two customers whose patience runs out in the same frame (their steps fall due together) as the run fails:
+    // the second run-out comes after the fail and must not fail it again.
+    [Theory]
+    [InlineData("2,3", 1, 2)]     // customer 1 empties the last heart, customer 2 goes below none
+    [InlineData("2,3,4", 5, 6)]   // no heart left: both fail by the rule of customers 2..6
+    public void Run_outs_in_the_frame_the_run_fails_fail_it_once(string before, int first, int second)
+    {
+        var m = Kitchen.Quiet();
+        foreach (var n in before.Split(',').Select(int.Parse)) m.RunOut(n);
+        Log.Clear();
+
+        m.Arrive(first).FillAmount = 0;
+        m.Arrive(second).FillAmount = 0;
+        Engine.Step(61);
+
+        Assert.True(Kitchen.Ui.FailPanel.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        Assert.Equal(["show interstitial 4", "hide banner 0", "show banner 4"], Kitchen.AdLines());
+    }
+
     [Theory]
     [InlineData(1, false, 6f)]   // customer 1 keeps the delay it had
     [InlineData(1, true, 1f)]
