@@ -12,6 +12,9 @@ public interface IAdService
     /// <summary>Raised on the main thread when a rewarded video has been watched to its end.</summary>
     event Action? RewardedCompleted;
     void Tick(float unscaledDelta);
+    /// <summary>A full-window advert is up. The game's own time stands still under it, as a phone suspends a game
+    /// under an advert: patience, rush hour and timed steps wait for the player to come back.</summary>
+    bool Covering { get; }
 }
 
 /// <summary>The studio's own "house" cards instead of a network: a banner strip, a full-window interstitial with a close
@@ -25,6 +28,8 @@ public sealed class LocalAdService : IAdService
     bool _pendingReward;
 
     public LocalAdService(AdMode mode) { _mode = mode; }
+
+    public bool Covering => Card != null;
 
     public event Action? RewardedCompleted;
     public bool Consent { get; private set; }

@@ -52,7 +52,7 @@ public static class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public static void Frame(float realDelta)
     {
-        Clock.Advance(realDelta);
+        Clock.Advance(realDelta, suspend: Ads.Covering);
         Ads.Tick(Clock.UnscaledDeltaTime);
         Input.Route();
 

@@ -3,7 +3,7 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Components;
 
 /// <summary>For a looping sound that goes with something moving in scaled time (a condiment being poured or shaken):
-/// while the game stands still (paused, failed, the rewarded offer open) the motion stops and so must the sound, or it
+/// while the game stands still (paused, failed, the rewarded offer or an advert open) the motion stops and so must the sound, or it
 /// would loop under the dialog for as long as the player reads it. It goes on when time runs again.</summary>
 public sealed class SilentWhileStill : Component
 {
@@ -14,7 +14,7 @@ public sealed class SilentWhileStill : Component
 
     protected override void Update()
     {
-        bool still = Engine.Clock.TimeScale == 0;
+        bool still = Engine.Clock.TimeScale == 0 || Engine.Clock.Suspended;
         if (still && !_held && _source.IsPlaying)
         {
             _source.Stop();

@@ -116,6 +116,24 @@ public class CustomerTests
         Assert.Equal(["show interstitial 4", "hide banner 0", "show banner 4"], Kitchen.AdLines());
     }
 
+    [Fact]
+    public void Patience_waits_while_an_advert_covers_the_kitchen()
+    {
+        var m = Kitchen.Quiet(ads: AdMode.House);
+        var icon = m.Arrive(2);
+        Engine.Step(120);
+        float before = icon.FillAmount;
+        Assert.True(before < 1f);
+
+        Engine.Ads.ShowInterstitial(3); // the every-fifth-customer advert
+        Engine.Advance(10f);            // the player looks at the card a long while
+        Assert.Equal(before, icon.FillAmount);
+
+        ((LocalAdService)Engine.Ads).CloseCard();
+        Engine.Step(120);
+        Assert.True(icon.FillAmount < before);
+    }
+
     [Theory]
     [InlineData(1, false, 6f)]   // customer 1 keeps the delay it had
     [InlineData(1, true, 1f)]
