@@ -304,24 +304,25 @@ public sealed class WindowHost : IScriptHost, IDisposable
         var full = CurrentView();
         _paint.View = SceneView(full);
         Raylib.ClearBackground(Painter.ToRaylib(Border));
-        _scene.Draw();
-        Fade();
+        float cover = FadeCover();
+        // Under a cover that hides all of it (a scene's first frame) the scene is not drawn: none of it would show.
+        if (cover < 1f) _scene.Draw();
+        if (cover > 0f)
+            _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(cover));
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
         // The banner and the cards belong to the whole window, not to the scene's view.
         _paint.View = full;
         _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
-    /// <summary>A new scene comes up out of the border's sea blue, eased, on the game's unscaled clock (so a paused
-    /// kitchen being left fades too, and scripted frames fade the same every run).</summary>
-    void Fade()
+    /// <summary>How much of the border's sea blue covers the scene now: a new scene comes up out of it, eased, on the
+    /// game's unscaled clock (so a paused kitchen being left fades too, and scripted frames fade the same every run).</summary>
+    float FadeCover()
     {
         var scene = Engine.Scenes.Current;
         double now = Engine.Clock.UnscaledTime;
         if (scene != _shownScene) { _shownScene = scene; _fadeStart = now; }
-        float alpha = FadeAlpha(now - _fadeStart);
-        if (alpha <= 0f || !Fades) return;
-        _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(alpha));
+        return Fades ? FadeAlpha(now - _fadeStart) : 0f;
     }
 
     /// <summary>The cover over a scene <paramref name="age"/> seconds old: 1 at its start, 0 from <see cref="FadeSeconds"/>.</summary>
