@@ -28,6 +28,7 @@ namespace Tidewater.Desktop
                 return 0;
             }
             string? dataDir = null;
+            StopSignals.Install();
             // An error on another thread ends the process whatever we do: at least leave the report and the saves.
             AppDomain.CurrentDomain.UnhandledException += (_, a) =>
             {
@@ -136,7 +137,7 @@ namespace Tidewater.Desktop
             var host = new HeadlessHost();
             if (options.Script != null) return new ScriptRunner(host, Console.Out).RunFile(options.Script);
             // Fixed 1/60 s frames as fast as the machine runs them, until the game quits or the frames are done.
-            for (long n = 0; !App.QuitRequested && (options.Frames is not { } max || n < max); n++) host.Frame();
+            for (long n = 0; !App.QuitRequested && !StopSignals.QuitIfRequested() && (options.Frames is not { } max || n < max); n++) host.Frame();
             Engine.Prefs.Save();
             return 0;
         }

@@ -90,7 +90,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public void Run(int? frames, string? screenshot, int screenshotAt)
     {
         long n = 0;
-        while (!Raylib.WindowShouldClose() && !App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !App.QuitRequested && !StopSignals.QuitIfRequested())
         {
             WindowKeys();
             FeedInput();
