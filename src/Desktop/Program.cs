@@ -144,8 +144,12 @@ namespace Tidewater.Desktop
 
         static void BootEngine(Options options, string? dataDir)
         {
+            // Two copies that both saved would each write their own progress over the other's.
+            bool shared = dataDir != null && !DataDir.TryClaim(dataDir);
+            if (shared) Log.Warning("data: another copy of the game is using " + dataDir + "; this one saves nothing, its progress is lost when it ends");
             Engine.Boot(new EngineOptions
             {
+                SharedDataDir = shared,
                 Headless = options.Headless,
                 DataDir = dataDir,
                 Seed = options.Seed,

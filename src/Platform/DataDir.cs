@@ -32,4 +32,29 @@ public static class DataDir
             return "cannot create data directory " + dir + ": " + e.Message.TrimEnd('.');
         }
     }
+
+    public const string LockFile = "instance.lock";
+    // Held open, locked, for as long as the process runs; the system lets go of it however the process ends.
+    static FileStream? _lock;
+
+    /// <summary>Claims the folder for this process. False when another copy of the game holds it; true when this one does,
+    /// or when the claim cannot be made at all (a read-only folder, where nothing can be saved anyway).</summary>
+    public static bool TryClaim(string dir)
+    {
+        if (_lock != null) return true;
+        try
+        {
+            // An exclusive open is an exclusive advisory lock on the file, which a second copy is refused.
+            _lock = new FileStream(Path.Combine(dir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (HeldElsewhere(e)) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
+    }
+
+    /// <summary>The lock is taken: the system's "would block" (its number differs between Linux and macOS), or a sharing
+    /// or lock violation on Windows.</summary>
+    static bool HeldElsewhere(IOException e) => OperatingSystem.IsWindows()
+        ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
+        : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
 }

@@ -41,7 +41,9 @@ public static class Engine
         Scenes = new Scenes();
         Input = new Input();
         Headless = options.Headless;
-        Prefs = options.DataDir != null ? Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless) : Prefs.InMemory();
+        Prefs = options.DataDir == null ? Prefs.InMemory()
+            : options.SharedDataDir ? Prefs.OpenReadOnly(options.DataDir)
+            : Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless);
         Ads = new LocalAdService(options.Ads);
         Analytics = new LocalAnalyticsService(options.DataDir);
         Audio = options.Audio ?? new SilentAudio();
@@ -228,4 +230,6 @@ public sealed class EngineOptions
     /// while headless runs are bots, soaks and tests whose saves only have to survive a killed process, which the
     /// rename alone already guarantees. At several hundred saves an hour the flush was a quarter of a headless run.</summary>
     public bool? FlushSavesToDisk { get; init; }
+    /// <summary>Another copy of the game uses the data folder: read the preferences there, never write them.</summary>
+    public bool SharedDataDir { get; init; }
 }

@@ -15,7 +15,7 @@ public sealed class Prefs
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     bool _dirty, _warnedWrite;
-    readonly bool _flush;
+    readonly bool _flush, _readOnly;
     readonly string? _tmpPath, _bakPath, _bakTmpPath;
     // One buffer and one writer for every save: a save per progress step should not churn garbage.
     readonly ArrayBufferWriter<byte> _buffer = new(1024);
@@ -23,10 +23,11 @@ public sealed class Prefs
 
     readonly record struct Value(bool IsFloat, int Int, float Float);
 
-    Prefs(string? path, bool flush)
+    Prefs(string? path, bool flush, bool readOnly = false)
     {
         _path = path;
         _flush = flush;
+        _readOnly = readOnly;
         if (path == null) return;
         _tmpPath = path + ".tmp";
         _bakPath = path + ".bak";
@@ -42,6 +43,17 @@ public sealed class Prefs
     {
         var p = new Prefs(Path.Combine(dataDir, FileName), flushToDisk);
         p.Load();
+        return p;
+    }
+
+    /// <summary>Reads the store in <paramref name="dataDir"/> and never writes there: for a copy of the game that finds
+    /// another one using the folder. Its progress is kept in memory only, and the files are left as the other copy has
+    /// them (a damaged file is not moved aside either).</summary>
+    public static Prefs OpenReadOnly(string dataDir)
+    {
+        var p = new Prefs(Path.Combine(dataDir, FileName), false, readOnly: true);
+        p.Load();
+        p._dirty = false;
         return p;
     }
 
@@ -75,7 +87,7 @@ public sealed class Prefs
     public void Save()
     {
         _dirty = false;
-        if (_path == null) return;
+        if (_path == null || _readOnly) return;
         try
         {
             var bytes = Serialize();
@@ -129,7 +141,9 @@ public sealed class Prefs
     {
         var path = _path!;
         if (TryRead(path, out var error)) return;
-        if (error != null)
+        if (error != null && _readOnly)
+            Log.Warning("prefs: " + path + " is unreadable (" + error + "); left in place for the copy that uses it");
+        else if (error != null)
         {
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
             string fallback = File.Exists(_bakPath) ? ", using the backup" : "; no backup, starting with empty progress";

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Xunit;
+
+namespace Tidewater.Tests.Desktop;
+
+/// <summary>Two copies of the game started on one data folder (a double click too many): each keeps its own progress in
+/// memory and saves all of it, so without care the later save throws away what the other copy earned.</summary>
+public class SharedDataDirTests
+{
+    const string Level3 = "{\"version\":1,\"ints\":{\"TermsShown\":1,\"Tutorial\":1,\"xpLevel3\":1,\"xpLevelNum\":3},\"floats\":{\"fillAmount\":0.25}}";
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_is_told_and_never_overwrites_the_first_ones_saves()
+    {
+        var dir = GameProcess.TempDir();
+        var prefs = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(prefs, Level3);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { GameProcess.Executable, "--headless", "--frames", "100000000", "--scene", "MainMenu", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        using var first = new Process { StartInfo = psi };
+        using var started = new ManualResetEventSlim();
+        first.OutputDataReceived += (_, e) => { if (e.Data?.Contains("analytics: initialise", StringComparison.Ordinal) == true) started.Set(); };
+        first.ErrorDataReceived += (_, _) => { };
+        first.Start();
+        first.BeginOutputReadLine();
+        first.BeginErrorReadLine();
+        try
+        {
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the first copy did not start");
+            // The main menu's first save (its rate-us key), after which the first copy has nothing more to write.
+            Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(prefs).Contains("\"RateUs\""), 10_000), "the first copy never saved");
+            var saved = File.ReadAllText(prefs);
+
+            var script = Path.Combine(dir, "second.txt");
+            File.WriteAllLines(script, ["pref-int xpLevelNum 9", "pref-float fillAmount 0.75", "frames 5", "expect-pref xpLevelNum 9"]);
+            var second = GameProcess.Run("--headless", "--script", script, "--scene", "MainMenu", "--data-dir", dir);
+
+            Assert.True(second.ExitCode == 0, second.Output + second.Errors);
+            Assert.Contains("[warning] data: another copy of the game is using " + dir, second.Output);
+            Assert.Equal(saved, File.ReadAllText(prefs));
+            Assert.Contains("\"xpLevelNum\": 3", saved);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+            first.WaitForExit();
+        }
+        // Once the first copy is gone, the next start owns the folder again.
+        var third = GameProcess.Run("--headless", "--frames", "2", "--data-dir", dir);
+        Assert.DoesNotContain("another copy", third.Output);
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+    }
+}
