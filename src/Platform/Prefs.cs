@@ -15,6 +15,8 @@ public sealed class Prefs
     readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     bool _dirty, _warnedWrite;
+    // Keys already warned about for being read from the other table than they are stored in: once a key, not every read.
+    readonly HashSet<string> _warnedType = new(StringComparer.Ordinal);
     readonly bool _flush, _readOnly;
     readonly string? _tmpPath, _bakPath, _bakTmpPath;
     // One buffer and one writer for every save: a save per progress step should not churn garbage.
@@ -60,9 +62,30 @@ public sealed class Prefs
     public string? FilePath => _path;
     public IEnumerable<string> Keys => _values.Keys;
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : defaultValue;
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (!v.IsFloat) return v.Int;
+        // Stored as a fraction (a hand edit, another tool): the whole number it holds, else the default.
+        bool whole = float.IsFinite(v.Float) && v.Float == MathF.Floor(v.Float) && v.Float >= int.MinValue && v.Float < 2147483648f;
+        int read = whole ? (int)v.Float : defaultValue;
+        if (_warnedType.Add(key))
+            Log.Warning("prefs: \"" + Clip(key) + "\" is stored as a fraction (" + Log.Format(v.Float) + ")"
+                + (whole ? "; reading it as " : ", not a whole number; using ") + read.ToString(CultureInfo.InvariantCulture));
+        return read;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.IsFloat) return v.Float;
+        if (_warnedType.Add(key))
+            Log.Warning("prefs: \"" + Clip(key) + "\" is stored as a whole number (" + v.Int.ToString(CultureInfo.InvariantCulture) + "); reading it as " + Log.Format((float)v.Int));
+        return v.Int;
+    }
     public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>Whether the key is stored as a float (rather than an int): for tools that show a value as it is stored.</summary>
+    public bool HoldsFloat(string key) => _values.TryGetValue(key, out var v) && v.IsFloat;
 
     public void SetInt(string key, int value)
     {
@@ -213,7 +236,7 @@ public sealed class Prefs
         foreach (var p in ints.EnumerateObject())
         {
             if (!First(seen, p.Name)) continue;
-            if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i)) _values[p.Name] = new Value(false, i, 0);
+            if (p.Value.ValueKind == JsonValueKind.Number && WholeNumber(p.Value) is int i) _values[p.Name] = new Value(false, i, 0);
             else Log.Warning("prefs: ignored \"" + Clip(p.Name) + "\": not a whole number in range");
         }
         foreach (var p in floats.EnumerateObject())
@@ -224,6 +247,13 @@ public sealed class Prefs
                 _values[p.Name] = new Value(true, 0, f);
             else Log.Warning("prefs: ignored \"" + Clip(p.Name) + "\": not a number");
         }
+    }
+
+    /// <summary>An int, also when a writer put it as "3.0" or "3e0".</summary>
+    static int? WholeNumber(JsonElement e)
+    {
+        if (e.TryGetInt32(out int i)) return i;
+        return e.TryGetDouble(out double d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue ? (int)d : null;
     }
 
     static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];

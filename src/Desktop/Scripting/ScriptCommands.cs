@@ -76,8 +76,7 @@ public sealed class ScriptCommands
     {
         var prefs = Engine.Prefs;
         if (!prefs.HasKey(key)) return 0;
-        int a = prefs.GetInt(key, int.MinValue), b = prefs.GetInt(key, int.MaxValue);
-        return a == b ? a : prefs.GetFloat(key);
+        return prefs.HoldsFloat(key) ? prefs.GetFloat(key) : prefs.GetInt(key);
     }
 
     public void ExpectLog(string text, bool present)

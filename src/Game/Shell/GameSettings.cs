@@ -111,7 +111,7 @@ public static class GameSettings
     static float Volume(string key, float fallback)
     {
         // An int written by hand (a script's pref-int) reads as its value too.
-        float v = Engine.Prefs.HasKey(key) ? Engine.Prefs.GetFloat(key, Engine.Prefs.GetInt(key, -1)) : fallback;
+        float v = Engine.Prefs.GetFloat(key, fallback);
         return float.IsNaN(v) ? fallback : Math.Clamp(v, 0f, 1f);
     }
 

@@ -42,6 +42,29 @@ public class PrefsTests
         Assert.Equal(1, Prefs.Open(dir.Path).GetInt("Tutorial"));
     }
 
+    /// <summary>A value in the other table than the game reads it from (a hand edit, another tool's writer, a script's
+    /// pref-int for a float) is read as what it holds when it can be, with one warning a key; a whole number written with
+    /// a decimal point ("3.0") is a whole number.</summary>
+    [Theory]
+    [InlineData("\"n\": 3.0", "", true, 3f, null)]
+    [InlineData("\"n\": -2e0", "", true, -2f, null)]
+    [InlineData("", "\"n\": 3", true, 3f, "\"n\" is stored as a fraction (3); reading it as 3")]
+    [InlineData("", "\"n\": 2.5", true, 7f, "\"n\" is stored as a fraction (2.5), not a whole number; using 7")]
+    [InlineData("", "\"n\": 3e12", true, 7f, "not a whole number; using 7")]
+    [InlineData("", "\"n\": \"NaN\"", true, 7f, "not a whole number; using 7")]
+    [InlineData("\"n\": 1", "", false, 1f, "\"n\" is stored as a whole number (1); reading it as 1")]
+    public void A_value_in_the_other_table_is_read_as_what_it_holds(string ints, string floats, bool asInt, float expected, string? warning)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File(Prefs.FileName), "{\"version\": 1, \"ints\": {" + ints + "}, \"floats\": {" + floats + "}}");
+        Log.Clear();
+        var p = Prefs.Open(dir.Path);
+        for (int read = 0; read < 3; read++)
+            Assert.Equal(expected, asInt ? p.GetInt("n", 7) : p.GetFloat("n", 7f));
+        var warnings = Log.Lines.Where(l => l.StartsWith("[warning] ", StringComparison.Ordinal)).ToList();
+        if (warning == null) Assert.Empty(warnings); else Assert.Contains(warning, Assert.Single(warnings));
+    }
+
     public static TheoryData<string, byte[]> BadFiles => new()
     {
         { "truncated", "{\n  \"version\": 1,\n  \"ints\": {\n    \"xpLe"u8.ToArray() },

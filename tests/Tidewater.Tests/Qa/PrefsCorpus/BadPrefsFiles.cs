@@ -68,6 +68,9 @@ public static class BadPrefsFiles
         new("level number as text", Text(Json(Level3Ints.Replace("\"xpLevelNum\": 3", "\"xpLevelNum\": \"three\""), "")), "ignored \"xpLevelNum\"", "1"),
         new("level number with a fraction", Text(Json(Level3Ints.Replace("\"xpLevelNum\": 3", "\"xpLevelNum\": 2.5"), "")), "ignored \"xpLevelNum\"", "1"),
         new("fill as a boolean", Level3With(floats: "\"fillAmount\": true"), "ignored \"fillAmount\"", "3"),
+        new("level number in the floats table", Text(Json(Level3Ints.Replace(", \"xpLevelNum\": 3", ""), "\"fillAmount\": 0.3, \"xpLevelNum\": 3")), "\"xpLevelNum\" is stored as a fraction (3); reading it as 3", "3"),
+        new("level number as a fraction in the floats table", Text(Json(Level3Ints.Replace(", \"xpLevelNum\": 3", ""), "\"xpLevelNum\": 2.5")), "\"xpLevelNum\" is stored as a fraction (2.5), not a whole number", "1"),
+        new("fill in the ints table", Text(Json(Level3Ints + ", \"fillAmount\": 0", "")), "\"fillAmount\" is stored as a whole number (0); reading it as 0", "3"),
         new("duplicate key", Text(Json(Level3Ints + ", \"xpLevelNum\": 6", "")), "\"xpLevelNum\" is stored more than once", "3"),
         new("same key as int and float", Text(Json(Level3Ints, "\"xpLevelNum\": 4.5")), "\"xpLevelNum\" is stored more than once", "3"),
 
