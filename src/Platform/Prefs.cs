@@ -126,12 +126,17 @@ public sealed class Prefs
                 File.Move(_bakTmpPath!, _bakPath!, true);
             }
             File.Move(_tmpPath!, _path, true);
+            if (_warnedWrite) Log.Info("prefs: saved again to " + _path);
+            _warnedWrite = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true; // try again at the next change
             if (!_warnedWrite) Log.Warning("prefs: cannot write " + _path + ": " + e.Message + " (progress is kept in memory)");
             _warnedWrite = true;
+            // On a full disk the part written so far would go on taking the space the next try needs.
+            try { File.Delete(_tmpPath!); }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
         }
     }
 
