@@ -123,7 +123,7 @@ public sealed partial class ItemManager
         bar.FillAmount = 0f;
         Engine.Prefs.SetFloat("fillAmount", 0f);
 
-        xpLevelNum = Engine.Prefs.GetInt("xpLevelNum") + 1;
+        xpLevelNum = StoredLevelNumber() + 1;
         Engine.Prefs.SetInt("xpLevelNum", xpLevelNum);
         if (xpLevelNum >= 1 && xpLevelNum <= xpLevelParticles.Length) xpLevelParticles[xpLevelNum - 1].SetActive(true);
         xpLevelText.Value = StoredLevelText();

@@ -8,7 +8,7 @@ public sealed partial class ItemManager
 {
     public void rewardedBonus()
     {
-        int level = Engine.Prefs.GetInt("xpLevelNum") + 1;
+        int level = StoredLevelNumber() + 1;
         Engine.Prefs.SetInt("xpLevelNum", level);
         if (level >= 1 && level <= xpLevelParticles.Length) xpLevelParticles[level - 1].SetActive(true);
         if (level < 2 || level > TopExperienceLevel) return;

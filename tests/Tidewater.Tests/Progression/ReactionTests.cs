@@ -71,6 +71,27 @@ public class ReactionTests
         Assert.False(m.xpDialogue.ActiveSelf);
     }
 
+    /// <summary>A hand-edited level number outside 1..10 is shown as the nearest usable one when the kitchen starts; the
+    /// next level, earned or watched, must go on from that one rather than from the raw value (a negative level on the
+    /// HUD, or an overflow past the largest int).</summary>
+    [Theory]
+    [InlineData(-7, false, 2)]
+    [InlineData(-7, true, 2)]
+    [InlineData(int.MaxValue, false, 11)]
+    [InlineData(int.MaxValue, true, 11)]
+    public void The_next_level_goes_on_from_a_stored_level_number_read_in_range(int stored, bool byVideo, int expected)
+    {
+        var m = Kitchen.Kitchen.Quiet(prefs: () =>
+        {
+            Engine.Prefs.SetInt("Levels", 1); Engine.Prefs.SetInt("xpLevel2", 1); Engine.Prefs.SetInt("xpLevelNum", stored);
+            Engine.Prefs.SetFloat("fillAmount", 0.95f);
+        });
+        if (byVideo) m.rewardedBonus(); else m.xpLevelLikeIt();
+        Assert.Equal(expected, Engine.Prefs.GetInt("xpLevelNum"));
+        m.xpLevelParticlesNumbers();
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), m.xpLevelText.Value);
+    }
+
     [Fact]
     public void At_the_top_level_a_full_bar_starts_again_with_no_level_up()
     {
