@@ -109,6 +109,13 @@ public sealed class Prefs
     /// <summary>Writes the store now (the frame loop does it at the end of a frame that changed it).</summary>
     public void Save()
     {
+        // The crash handler may save from another thread while the frame loop saves: one at a time, or the shared
+        // buffer would mix the two into one file.
+        lock (_buffer) SaveNow();
+    }
+
+    void SaveNow()
+    {
         _dirty = false;
         if (_path == null || _readOnly) return;
         try

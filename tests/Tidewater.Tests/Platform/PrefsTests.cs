@@ -188,4 +188,25 @@ public class PrefsTests
             (main, backup) = (File.ReadAllText(dir.File(Prefs.FileName)), File.ReadAllText(dir.File(Prefs.FileName + ".bak")));
         }
     }
+
+    /// <summary>An error on another thread saves the store from there (the crash handler) while the frame loop may be saving
+    /// it too: the two saves must not mix into one file.</summary>
+    [Fact]
+    public void Saves_from_two_threads_at_once_never_write_a_mixed_file()
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path, flushToDisk: false);
+        for (int i = 0; i < 40; i++) p.SetInt("key" + i, i * 1000);
+        p.Save();
+        Log.Clear();
+        var deadline = DateTime.UtcNow.AddSeconds(1.5);
+        void Saving() { while (DateTime.UtcNow < deadline) p.Save(); }
+        var other = new Thread(Saving);
+        other.Start();
+        Saving();
+        other.Join();
+        var again = Prefs.Open(dir.Path);
+        Assert.Equal(0, Log.Count("unreadable"));
+        Assert.Equal(39000, again.GetInt("key39"));
+    }
 }
