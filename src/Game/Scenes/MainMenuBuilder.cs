@@ -53,8 +53,9 @@ public static class MainMenuBuilder
         var more = Ui.Button("MoreGames", home.GameObject, "ui/button_blue", 500, 270, home.Play, 400, 110, "More games");
         more.ClickSound = null;
         more.OnClick.Add(() => SoundManager.Instance?.PlayOneShots("whoosh"));
-        var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop("ambience_sea"), 110, 110, "Sea", 28);
+        var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop(SeaSoundsSetting.Clip), 110, 110, "Sea", 28);
         waves.Tooltip = "Sea sounds on or off";
+        waves.OnClick.Add(waves.GameObject.AddComponent<SeaSoundsSetting>().Remember);
         // Its state on two short lines: the button gives no other sign of whether the waves are playing.
         var caption = waves.GameObject.AddComponent<ToggleCaption>();
         caption.Label = waves.GameObject.Find("Label")!.GetComponent<Text>();

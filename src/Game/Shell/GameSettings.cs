@@ -4,7 +4,7 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Shell;
 
 /// <summary>The player's settings, kept in the preference store under keys of their own ("settings…"), so they never
-/// meet the kitchen's progress values: music and effects volume, mute, full screen and the window's last place.
+/// meet the kitchen's progress values: music and effects volume, mute, the menu's sea sounds, full screen and the window's last place.
 /// Every setter writes at once; the store is saved at the end of the frame, and the host applies the values each frame.</summary>
 public static class GameSettings
 {
@@ -12,6 +12,7 @@ public static class GameSettings
     public const string EffectsVolumeKey = "settingsEffectsVolume";
     public const string MuteKey = "settingsMute";
     public const string FullscreenKey = "settingsFullscreen";
+    public const string SeaSoundsKey = "settingsSeaSounds";
     public const string WindowXKey = "settingsWindowX";
     public const string WindowYKey = "settingsWindowY";
     public const string WindowWidthKey = "settingsWindowWidth";
@@ -47,6 +48,13 @@ public static class GameSettings
     {
         get => Engine.Prefs.GetInt(FullscreenKey) != 0;
         set => Engine.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>The main menu's sea sounds, off until the player turns them on.</summary>
+    public static bool SeaSounds
+    {
+        get => Engine.Prefs.GetInt(SeaSoundsKey) != 0;
+        set => Engine.Prefs.SetInt(SeaSoundsKey, value ? 1 : 0);
     }
 
     public static void ToggleMute()

@@ -80,6 +80,29 @@ public class MainMenuTests
         Assert.False(loop.IsPlaying);
     }
 
+    /// <summary>The player's choice of sea sounds outlives the trip to the kitchen and a restart of the game.</summary>
+    [Fact]
+    public void The_sea_sounds_choice_is_kept_for_the_next_visit_to_the_menu_and_the_next_run()
+    {
+        var dir = TempDir();
+        foreach (bool on in new[] { true, false })
+        {
+            Boot(dir);
+            Start(1);
+            var loop = Component<SoundManager>().OneShotLooper!;
+            Assert.Equal(!on, loop.IsPlaying);
+            Tap(Find("Canvas/Home/SeaSounds"));
+            Assert.Equal(on, loop.IsPlaying);
+            Tap(Find("Canvas/Home/Play"));
+            Engine.Advance(LoadingBuilder.Seconds + 0.1f);
+            Engine.Scenes.Load(1);
+            Engine.Step(2);
+            Assert.Equal(on, loop.IsPlaying);
+            Assert.Equal(on ? "Sea\non" : "Sea\noff", Find("Canvas/Home/SeaSounds/Label").GetComponent<Text>()!.Value);
+            Engine.Prefs.Save();
+        }
+    }
+
     [Theory]
     [InlineData("Canvas/Home/RateUs", "https://tidewater-kitchen.example/rate")]
     [InlineData("Canvas/MoreGamesScreen/Panel/Studio", "https://tidewater-kitchen.example/studio")]
