@@ -120,6 +120,9 @@ public sealed class Prefs
         if (_path == null || _readOnly) return;
         try
         {
+            // The rename below would replace even a file the player made read-only.
+            if (File.Exists(_path) && File.GetAttributes(_path).HasFlag(FileAttributes.ReadOnly))
+                throw new UnauthorizedAccessException("the file is read-only");
             var bytes = Serialize();
             using (var file = File.OpenHandle(_tmpPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {

@@ -209,4 +209,24 @@ public class PrefsTests
         Assert.Equal(0, Log.Count("unreadable"));
         Assert.Equal(39000, again.GetInt("key39"));
     }
+
+    /// <summary>A save file the player made read-only is left as it is (a rename would replace it regardless), with the
+    /// same warning as any other save that cannot be made; the game keeps the progress in memory.</summary>
+    [Fact]
+    public void A_read_only_save_file_is_not_replaced()
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path);
+        p.SetInt("a", 1); p.Save();
+        var file = dir.File(Prefs.FileName);
+        var before = File.ReadAllText(file);
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        Log.Clear();
+        p.SetInt("a", 2); p.Save();
+        p.SetInt("a", 3); p.Save();
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.Equal(1, Log.Count("[warning] prefs: cannot write " + file + ": the file is read-only (progress is kept in memory)"));
+        Assert.Equal(3, p.GetInt("a"));
+        Assert.False(File.Exists(file + ".tmp"));
+    }
 }
