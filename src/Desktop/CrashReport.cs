@@ -99,8 +99,12 @@ public static class CrashReport
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>The few lines the player sees.</summary>
-    public static string[] Message(string? report) => report == null
-        ? ["Sorry, the kitchen had to close because of an error.", "Your progress is saved."]
-        : ["Sorry, the kitchen had to close because of an error.", "Your progress is saved. A report for us is in:", report];
+    /// <summary>The few lines the player sees; they say the progress is saved only when it is.</summary>
+    public static string[] Message(string? report)
+    {
+        string progress = Engine.Prefs.Saved ? "Your progress is saved." : "Your progress could not be saved.";
+        return report == null
+            ? ["Sorry, the kitchen had to close because of an error.", progress]
+            : ["Sorry, the kitchen had to close because of an error.", progress + " A report for us is in:", report];
+    }
 }

@@ -106,6 +106,10 @@ public sealed class Prefs
 
     public void SaveIfDirty() { if (_dirty) Save(); }
 
+    /// <summary>Whether everything in the store is on disk: false with no folder, for a copy that may not write there,
+    /// and while a save that failed has not been made good.</summary>
+    public bool Saved => _path != null && !_readOnly && !_dirty;
+
     /// <summary>Writes the store now (the frame loop does it at the end of a frame that changed it).</summary>
     public void Save()
     {

@@ -54,12 +54,26 @@ public class CrashTests
         Assert.DoesNotContain("crash:", second.Output);
     }
 
-    [Fact]
-    public void The_message_names_the_report_and_says_the_progress_is_kept()
+    /// <summary>The player is told the progress is saved only when the crash's save reached the disk: not for a copy that
+    /// shares its folder with another (it saves nothing), nor when the save failed or there is no folder at all.</summary>
+    [Theory]
+    [InlineData("saved", true)]
+    [InlineData("second copy", false)]
+    [InlineData("save failed", false)]
+    [InlineData("no data folder", false)]
+    public void The_message_names_the_report_and_says_whether_the_progress_is_kept(string situation, bool saved)
     {
-        var lines = CrashReport.Message("/data/crash-1.txt");
-        Assert.Contains(lines, l => l.Contains("progress is saved"));
-        Assert.Equal("/data/crash-1.txt", lines[^1]);
+        using var dir = new TempDir();
+        Log.ToConsole = false;
+        Engine.Boot(new EngineOptions { DataDir = situation == "no data folder" ? null : dir.Path, SharedDataDir = situation == "second copy" });
+        if (situation == "save failed") Directory.CreateDirectory(dir.File(Prefs.FileName + ".tmp"));
+        Engine.Prefs.SetInt("xpLevelNum", 4);
+        var report = CrashReport.Handle(new InvalidOperationException("the soup boiled over"), dir.Path);
+
+        var lines = CrashReport.Message(report);
+        Assert.Equal(saved, lines.Contains("Your progress is saved. A report for us is in:"));
+        Assert.Equal(!saved, lines.Contains("Your progress could not be saved. A report for us is in:"));
+        Assert.Equal(report, lines[^1]);
         Assert.DoesNotContain(CrashReport.Message(null), l => l.Contains("report"));
     }
 }
