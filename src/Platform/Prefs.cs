@@ -140,6 +140,7 @@ public sealed class Prefs
                 File.Move(_bakTmpPath!, _bakPath!, true);
             }
             File.Move(_tmpPath!, _path, true);
+            if (_flush) FolderSync.Flush(Path.GetDirectoryName(_path)!);
             if (_warnedWrite) Log.Info("prefs: saved again to " + _path);
             _warnedWrite = false;
         }

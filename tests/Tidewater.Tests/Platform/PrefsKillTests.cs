@@ -37,6 +37,42 @@ public class PrefsKillTests
         Assert.True(last > Rounds, "the writer made too little progress to test anything: " + last);
     }
 
+    /// <summary>A power cut is not a killed process: the system may still hold the rename that put the new file in place
+    /// only in memory, and bring back the file before it (a level-up gone). The writer is watched through the system
+    /// calls it makes: after the rename the folder itself must be flushed to disk.</summary>
+    [Fact]
+    public void A_save_flushes_the_folder_after_the_rename_so_a_power_cut_keeps_it()
+    {
+        Assert.SkipUnless(File.Exists("/usr/bin/strace"), "needs strace");
+        using var dir = new TempDir();
+        var trace = dir.File("trace.txt");
+        var data = Directory.CreateDirectory(dir.File("data")).FullName;
+        var start = new ProcessStartInfo("/usr/bin/strace") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-f", "-e", "trace=openat,rename,renameat,renameat2,fsync,fdatasync", "-o", trace, DotnetHost(), "exec", WriterPath(), data })
+            start.ArgumentList.Add(a);
+        using (var child = Process.Start(start)!)
+        {
+            try
+            {
+                var line = child.StandardOutput.ReadLineAsync();
+                Assert.True(line.Wait(TimeSpan.FromSeconds(30)), "the writer did not start saving");
+                Thread.Sleep(200);
+            }
+            finally
+            {
+                child.Kill(true);
+                child.WaitForExit();
+            }
+        }
+        var calls = File.ReadAllLines(trace);
+        int rename = Array.FindIndex(calls, l => l.Contains("rename") && l.Contains("prefs.json.tmp\"") && l.Contains("/prefs.json\"") && l.EndsWith(" = 0"));
+        Assert.True(rename >= 0, "no rename of the saved file in the trace");
+        var folderOpen = new System.Text.RegularExpressions.Regex("openat\\(AT_FDCWD, \"" + System.Text.RegularExpressions.Regex.Escape(data) + "/?\", O_RDONLY.*\\) = (\\d+)$");
+        var fd = calls.Skip(rename).Select(l => folderOpen.Match(l)).FirstOrDefault(m => m.Success)?.Groups[1].Value;
+        Assert.True(fd != null, "the folder is never opened after the rename");
+        Assert.Contains(calls.Skip(rename), l => l.Contains("fsync(" + fd + ")") && l.EndsWith(" = 0"));
+    }
+
     static void RunAndKill(string dataDir, int delayMs, bool waitForSaving)
     {
         var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
