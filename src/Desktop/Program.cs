@@ -135,11 +135,12 @@ namespace Tidewater.Desktop
             SetUpGame(options);
             if (!LoadStartScene(options)) return 2;
             var host = new HeadlessHost();
-            if (options.Script != null) return new ScriptRunner(host, Console.Out).RunFile(options.Script);
+            int code = 0;
+            if (options.Script != null) code = new ScriptRunner(host, Console.Out).RunFile(options.Script);
             // Fixed 1/60 s frames as fast as the machine runs them, until the game quits or the frames are done.
-            for (long n = 0; !App.QuitRequested && !StopSignals.QuitIfRequested() && (options.Frames is not { } max || n < max); n++) host.Frame();
+            else for (long n = 0; !App.QuitRequested && !StopSignals.QuitIfRequested() && (options.Frames is not { } max || n < max); n++) host.Frame();
             Engine.Prefs.Save();
-            return 0;
+            return code;
         }
 
         static void BootEngine(Options options, string? dataDir)

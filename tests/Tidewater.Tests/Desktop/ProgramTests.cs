@@ -77,4 +77,23 @@ public class ProgramTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    /// <summary>What a script stores after its last frame (a set-up script that only writes preferences) reaches the file,
+    /// headless as in the window.</summary>
+    [Fact]
+    public void A_headless_script_saves_what_it_stored_after_its_last_frame()
+    {
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var script = Path.Combine(dir, "setup.txt");
+            File.WriteAllLines(script, ["frames 1", "pref-int xpLevelNum 6", "pref-float fillAmount 0.5"]);
+            var r = GameProcess.Run("--headless", "--script", script, "--scene", "MainMenu", "--data-dir", dir);
+            Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+            var saved = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+            Assert.Contains("\"xpLevelNum\": 6", saved);
+            Assert.Contains("\"fillAmount\": 0.5", saved);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
