@@ -59,7 +59,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // High-DPI: the framebuffer has the screen's own pixels; the game draws in window units and rasterizes art and
         // text at the framebuffer's resolution (see Viewport.Dpi).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, Title);
+        // The log says so too, but a player who started the game twice looks at the window, not the log.
+        Raylib.InitWindow(width, height, Engine.Prefs.ReadOnly ? Title + " (not saving: another copy is open)" : Title);
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();

@@ -60,6 +60,8 @@ public sealed class Prefs
     }
 
     public string? FilePath => _path;
+    /// <summary>Opened with <see cref="OpenReadOnly"/>: another copy of the game owns the files.</summary>
+    public bool ReadOnly => _readOnly;
     public IEnumerable<string> Keys => _values.Keys;
 
     public int GetInt(string key, int defaultValue = 0)

@@ -50,4 +50,48 @@ public class SharedDataDirTests
         Assert.DoesNotContain("another copy", third.Output);
         Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
     }
+
+    /// <summary>A player does not read the log: a second window on the same folder says in its title that it does not save.</summary>
+    [Fact]
+    public void A_second_window_on_the_same_folder_says_in_its_title_that_it_does_not_save()
+    {
+        GameProcess.NeedDisplay();
+        var dir = GameProcess.TempDir();
+        using var first = Start(dir, "--headless");
+        using var second = Start(dir, "--window", "800x450");
+        try
+        {
+            string? title = null;
+            bool seen = SpinWait.SpinUntil(() =>
+            {
+                var psi = new ProcessStartInfo("xwininfo", ["-root", "-tree"]) { RedirectStandardOutput = true, RedirectStandardError = true };
+                using var p = Process.Start(psi)!;
+                var tree = p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                title = tree.Split('\n').FirstOrDefault(l => l.Contains("\"Tidewater Kitchen", StringComparison.Ordinal));
+                return title != null;
+            }, 30_000);
+            Assert.True(seen, "no window appeared");
+            Assert.Contains("\"Tidewater Kitchen (not saving: another copy is open)\"", title);
+        }
+        finally
+        {
+            foreach (var p in new[] { second, first }) { if (!p.HasExited) p.Kill(); p.WaitForExit(); }
+        }
+    }
+
+    static Process Start(string dir, params string[] extra)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { GameProcess.Executable, "--frames", "100000000", "--scene", "MainMenu", "--data-dir", dir }.Concat(extra)) psi.ArgumentList.Add(a);
+        var p = new Process { StartInfo = psi };
+        using var started = new ManualResetEventSlim();
+        p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("analytics: initialise", StringComparison.Ordinal) == true) started.Set(); };
+        p.ErrorDataReceived += (_, _) => { };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!started.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the game did not start");
+        return p;
+    }
 }
