@@ -12,7 +12,8 @@ public class SharedDataDirTests
     [Fact]
     public void A_second_copy_on_the_same_folder_is_told_and_never_overwrites_the_first_ones_saves()
     {
-        var dir = GameProcess.TempDir();
+        using var temp = new Tidewater.Tests.Platform.TempDir();
+        var dir = temp.Path;
         var prefs = Path.Combine(dir, "prefs.json");
         File.WriteAllText(prefs, Level3);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -56,7 +57,8 @@ public class SharedDataDirTests
     public void A_second_window_on_the_same_folder_says_in_its_title_that_it_does_not_save()
     {
         GameProcess.NeedDisplay();
-        var dir = GameProcess.TempDir();
+        using var temp = new Tidewater.Tests.Platform.TempDir();
+        var dir = temp.Path;
         using var first = Start(dir, "--headless");
         using var second = Start(dir, "--window", "800x450");
         try
