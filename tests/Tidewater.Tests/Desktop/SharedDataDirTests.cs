@@ -57,6 +57,7 @@ public class SharedDataDirTests
     public void A_second_window_on_the_same_folder_says_in_its_title_that_it_does_not_save()
     {
         GameProcess.NeedDisplay();
+        Assert.SkipUnless(File.Exists("/usr/bin/xwininfo"), "needs xwininfo (x11-utils)");
         using var temp = new Tidewater.Tests.Platform.TempDir();
         var dir = temp.Path;
         using var first = Start(dir, "--headless");
