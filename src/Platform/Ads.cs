@@ -23,6 +23,8 @@ public sealed class LocalAdService : IAdService
 {
     public const float InterstitialCloseDelay = 1.5f;
     public const float RewardedLength = 5f;
+    /// <summary>The ordinary banner placement, the one up whenever no dialog has moved the banner elsewhere.</summary>
+    public const int OrdinaryBanner = 0;
 
     readonly AdMode _mode;
     bool _pendingReward;
@@ -42,6 +44,11 @@ public sealed class LocalAdService : IAdService
     {
         Consent = consent; Initialised = true;
         Log.Info("ads: initialise consent=" + (consent ? "True" : "False"));
+        // The service puts its ordinary banner up as it starts, as a mediation service set to show banners does. The
+        // game itself only ever moves the banner between placements, so without this the first run of a session had
+        // none until its first pause, when the strip appeared and the kitchen shrank above it, and every later run
+        // had one from its start.
+        Banner ??= OrdinaryBanner;
     }
 
     public void ShowBanner(int index) { Banner = index; Log.Info("ads: show banner " + index); }
