@@ -35,6 +35,26 @@ public class RunStartTests
         Engine.Prefs.SetInt("Tutorial", 1);
         Assert.True(QaGame.RunUntil(() => Engine.Scenes.CurrentIndex == 1, 10), "the splash goes on to the main menu");
         Engine.Step(30);
+        NextRunLikeFirst(leaving);
+    }
+
+    [Theory]
+    [InlineData("retry after a failed run")]
+    [InlineData("home from the pause dialog")]
+    public void After_the_tutorial_of_a_fresh_install_the_next_runs_start_alike(string leaving)
+    {
+        QaGame.Boot(null, seed: 3, keepLog: true);
+        // The bot answers the consent question and plays the tutorial through to the main menu.
+        QaGame.Bot(3);
+        Assert.True(QaGame.RunUntil(() => Engine.Prefs.GetInt("Tutorial") == 1 && Engine.Scenes.CurrentIndex == 1 && !Engine.Scenes.LoadPending, 600),
+            "the bot finishes the tutorial");
+        Engine.Input.Driver = null;
+        Engine.Step(30);
+        NextRunLikeFirst(leaving);
+    }
+
+    static void NextRunLikeFirst(string leaving)
+    {
         string first = PlayRun(fromMenu: true);
 
         Engine.Advance(3);
