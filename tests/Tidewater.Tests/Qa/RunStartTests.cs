@@ -93,7 +93,7 @@ public class RunStartTests
     }
 
     /// <summary>Starts a kitchen run (from the main menu's play button, or the reload already asked for) and describes
-    /// its first frames and its first twelve seconds, when the first three customers are at the counter.</summary>
+    /// its first frames and its first twelve seconds, when the first three customers are at the counter, and five minutes on.</summary>
     static string PlayRun(bool fromMenu)
     {
         var left = ItemManager._instance;
@@ -111,6 +111,10 @@ public class RunStartTests
         Engine.Advance(12f);
         Describe(at, "12 s");
         at.AppendLine("calls: " + string.Join(", ", Log.Lines.Skip(from).Where(l => l.Contains("ads: ") || l.Contains("analytics: "))));
+        // Nobody serves: the first three run out, and the run goes on to the rush-hour offer. (The every-fifth-customer
+        // advert is left out from here: its count runs on from one kitchen run to the next by design.)
+        Engine.Advance(300f);
+        Describe(at, "5 min");
         return at.ToString();
     }
 
