@@ -62,9 +62,11 @@ public sealed class LocalAdService : IAdService
     public void ShowInterstitial(int index)
     {
         Log.Info("ads: show interstitial " + index);
-        // A rewarded video being watched is not cut short by an interstitial asked for meanwhile (the game pauses when
-        // its window loses the focus): the player would lose the reward.
-        if (Card is { Kind: AdCardKind.Rewarded }) return;
+        // An advert on screen is not replaced by an interstitial asked for meanwhile (the game pauses when its window
+        // loses the focus, and a pause asks for one): a rewarded video cut short would lose the player the reward, and
+        // an interstitial replaced would greet the player coming back with a second advert, its close button waiting
+        // all over again.
+        if (Card != null) return;
         if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Interstitial, index));
     }
 
