@@ -56,12 +56,13 @@ public class RunStartTests
     static void NextRunLikeFirst(string leaving)
     {
         string first = PlayRun(fromMenu: true);
-
-        Engine.Advance(3);
-        Leave(leaving);
-        string next = PlayRun(fromMenu: !leaving.StartsWith("retry"));
-
-        Assert.Equal(first, next);
+        // The second and the third run, each after leaving the one before the same way.
+        for (int run = 2; run <= 3; run++)
+        {
+            Engine.Advance(3);
+            Leave(leaving);
+            Assert.Equal(first, PlayRun(fromMenu: !leaving.StartsWith("retry")));
+        }
     }
 
     static void Leave(string leaving)
