@@ -23,6 +23,8 @@ public sealed class LocalAdService : IAdService
 {
     public const float InterstitialCloseDelay = 1.5f;
     public const float RewardedLength = 5f;
+    /// <summary>The ordinary banner placement, the one up whenever no dialog has moved the banner elsewhere.</summary>
+    public const int OrdinaryBanner = 0;
 
     readonly AdMode _mode;
     bool _pendingReward;
@@ -42,6 +44,11 @@ public sealed class LocalAdService : IAdService
     {
         Consent = consent; Initialised = true;
         Log.Info("ads: initialise consent=" + (consent ? "True" : "False"));
+        // The service puts its ordinary banner up as it starts, as a mediation service set to show banners does. The
+        // game itself only ever moves the banner between placements, so without this the first run of a session had
+        // none until its first pause, when the strip appeared and the kitchen shrank above it, and every later run
+        // had one from its start.
+        Banner ??= OrdinaryBanner;
     }
 
     public void ShowBanner(int index) { Banner = index; Log.Info("ads: show banner " + index); }
@@ -55,9 +62,11 @@ public sealed class LocalAdService : IAdService
     public void ShowInterstitial(int index)
     {
         Log.Info("ads: show interstitial " + index);
-        // A rewarded video being watched is not cut short by an interstitial asked for meanwhile (the game pauses when
-        // its window loses the focus): the player would lose the reward.
-        if (Card is { Kind: AdCardKind.Rewarded }) return;
+        // An advert on screen is not replaced by an interstitial asked for meanwhile (the game pauses when its window
+        // loses the focus, and a pause asks for one): a rewarded video cut short would lose the player the reward, and
+        // an interstitial replaced would greet the player coming back with a second advert, its close button waiting
+        // all over again.
+        if (Card != null) return;
         if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Interstitial, index));
     }
 

@@ -44,9 +44,7 @@ public class WindowTests
     {
         using var shot = Screenshot(scene, w, h, dir, ReturningPlayer(dir, "window"));
         Assert.Equal((w, h), (shot.Width, shot.Height));
-        var view = Viewport.Fit(w, h);
-
-        var probes = Probes(scene, view, ReturningPlayer(dir, "here"));
+        var probes = Probes(scene, w, h, ReturningPlayer(dir, "here"), out var view);
         Assert.True(probes.Count >= 3, $"{scene} has too few even patches to check ({probes.Count})");
         foreach (var (design, expected, name) in probes)
         {
@@ -81,7 +79,7 @@ public class WindowTests
                 AssertColour(WindowHost.Border, shot.GetPixel(x, h - 1), "bottom bar");
             }
         if (view.X >= 2)
-            foreach (var y in new[] { 0, h / 2, h - 1 })
+            foreach (var y in new[] { 0, h / 2, (int)(view.Y + view.Height) - 1 })
             {
                 AssertColour(WindowHost.Border, shot.GetPixel(0, y), "left bar");
                 AssertColour(WindowHost.Border, shot.GetPixel(w - 1, y), "right bar");
@@ -116,12 +114,14 @@ public class WindowTests
     /// <summary>Points of the scene, at the screenshot's frame, where the topmost picture is opaque and even (a flat
     /// rectangle, or a patch of art whose pixels around the point are all one colour) with nothing else drawn near:
     /// there the window must show exactly that colour.</summary>
-    static List<(Vector2 design, Color colour, string name)> Probes(string scene, Viewport view, string data)
+    static List<(Vector2 design, Color colour, string name)> Probes(string scene, int w, int h, string data, out Viewport view)
     {
         Engine.Boot(new EngineOptions { Ads = AdMode.Instant, DataDir = data });
         GameScenes.Register();
         Engine.Scenes.LoadNow(Engine.Scenes.IndexOf(scene));
         Engine.Step(Frames);
+        // The scene sits above the banner once the ad service has started (the splash starts it).
+        view = Viewport.Above(Viewport.Fit(w, h), w, AdOverlay.BannerStrip);
         var order = new DrawOrder();
         order.Collect();
         var probes = new List<(Vector2, Color, string)>();

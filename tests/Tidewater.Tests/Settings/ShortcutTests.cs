@@ -52,6 +52,23 @@ public class ShortcutTests
     }
 
     [Fact]
+    public void Losing_the_window_under_an_advert_pauses_the_kitchen_beneath_and_leaves_the_advert_as_it_was()
+    {
+        var m = KitchenScene.Quiet(ads: AdMode.House);
+        var ads = (LocalAdService)Engine.Ads;
+        for (int i = 0; i < 5; i++) m.adAfterEveryFiveCustomers();
+        var card = ads.Card!;
+        Engine.Advance(1f);
+
+        LoseFocus(); // the run's first pause, which asks for its own interstitial
+        Assert.True(KitchenScene.Ui.pausePanel.ActiveSelf);
+        // The player comes back to the advert they left, not to a second one with its close button waiting again.
+        Assert.Same(card, ads.Card);
+        Engine.Advance(0.5f);
+        Assert.True(ads.Card!.CanClose);
+    }
+
+    [Fact]
     public void P_resumes_from_the_pause_dialog_only()
     {
         KitchenScene.Quiet();
