@@ -43,7 +43,7 @@ public class PrefsKillTests
     [Fact]
     public void A_save_flushes_the_folder_after_the_rename_so_a_power_cut_keeps_it()
     {
-        Assert.SkipUnless(File.Exists("/usr/bin/strace"), "needs strace");
+        Assert.SkipUnless(StraceWorks(), "needs strace, allowed to trace (ptrace) here");
         using var dir = new TempDir();
         var trace = dir.File("trace.txt");
         var data = Directory.CreateDirectory(dir.File("data")).FullName;
@@ -71,6 +71,17 @@ public class PrefsKillTests
         var fd = calls.Skip(rename).Select(l => folderOpen.Match(l)).FirstOrDefault(m => m.Success)?.Groups[1].Value;
         Assert.True(fd != null, "the folder is never opened after the rename");
         Assert.Contains(calls.Skip(rename), l => l.Contains("fsync(" + fd + ")") && l.EndsWith(" = 0"));
+    }
+
+    static bool StraceWorks()
+    {
+        if (!File.Exists("/usr/bin/strace")) return false;
+        var probe = new ProcessStartInfo("/usr/bin/strace") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-o", "/dev/null", "/bin/true" }) probe.ArgumentList.Add(a);
+        using var p = Process.Start(probe)!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     static void RunAndKill(string dataDir, int delayMs, bool waitForSaving)
