@@ -191,12 +191,13 @@ public sealed class ArtCache : IDisposable
         if (_frame % 120 == 0) Sweep();
     }
 
+    /// <summary>Pictures smaller than this are kept longer by <see cref="Sweep"/>.</summary>
+    const long SmallPicturePixels = 256 * 256;
+
     /// <summary>Unloads sizes not drawn for a while when another size of the same key was drawn since: two seconds for a
     /// big picture (a resize leaves its old sizes behind), half a minute for a small one, which is most likely a
     /// tweened size that comes round again with its animation (dropping it after two seconds rasterized the flames,
     /// puffs and pots over and over, several times a second in a rush hour).</summary>
-    const long SmallPicturePixels = 256 * 256;
-
     void Sweep()
     {
         foreach (var (key, sizes) in _sizesByKey)

@@ -88,7 +88,7 @@ public sealed unsafe class Fonts : IDisposable
     }
 
     /// <summary>raylib cuts every advance down to a whole pixel. For the word space of a small size that is a good part of
-    /// it (2.6 pixels at 10, cut to 2) and words run together ("BeefSteak" on the dish board of a small window), so the
+    /// it (1.9 pixels at 10, cut to 1) and words run together ("BeefSteak" on the dish board of a small window), so the
     /// spaces advance by their width rounded instead, and never by less than <see cref="MinSpace"/>: at the smallest sizes
     /// (a small window with a banner up) a one-pixel space is no wider than the gap between two letters.</summary>
     void RoundSpaces(GlyphInfo* glyphs, int px, bool bold)
