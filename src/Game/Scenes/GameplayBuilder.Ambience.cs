@@ -10,7 +10,7 @@ public static partial class GameplayBuilder
 {
     const float OffLeft = -1180, OffRight = 1180, WallTop = -180, BoardwalkBoardY = -20;
 
-    static partial void BuildAmbience(KitchenLayout k)
+    static void BuildAmbience(KitchenLayout k, KitchenGroups groups)
     {
         var m = k.Manager;
         var sea = Ui.Node("Ambience", k.Sea);
@@ -64,7 +64,7 @@ public static partial class GameplayBuilder
 
         // On the boardwalk behind the customers, as if someone wheels the menu board along; it stands on the planks
         // (drawn over the back wall, under the customers) rather than floating on the sea.
-        m.characterBoard = Drifter(KitchenGroup(k, WallGroup), "CharacterBoard", "ambience/character_board", BoardwalkBoardY, 0.6f, 160, 0.6f, m.characterBoardReset);
+        m.characterBoard = Drifter(groups.Wall, "CharacterBoard", "ambience/character_board", BoardwalkBoardY, 0.6f, 160, 0.6f, m.characterBoardReset);
     }
 
     /// <summary>Something that crosses the view from left to right at a steady pace, starting part-way along its path.</summary>

@@ -14,14 +14,13 @@ public static partial class GameplayBuilder
     /// <summary>Holders that receive dishes (the controller's holder quantity).</summary>
     const int HoldersInUse = 6;
 
-    static partial void BindCooking(KitchenLayout k)
+    static void BindCooking(CounterParts counter, CookingParts cooking, SceneObject[] garnishPanels)
     {
-        var m = k.Manager;
-        for (int i = 0; i < m.timer.Length; i++) HolderTimerLook(m.timer[i]);
-        for (int i = 0; i < m.holders.Length && i < HoldersInUse; i++) m.holders[i].AddComponent<HolderAlert>();
+        foreach (var t in counter.Timers) HolderTimerLook(t);
+        for (int i = 0; i < HoldersInUse; i++) counter.Holders[i].AddComponent<HolderAlert>();
         // Each panel reopens all its step or garnish buttons whenever it is shown.
-        foreach (var p in m.panels) p.AddComponent<TurnOnInteractablr>();
-        foreach (var p in m.servingPanels) p.AddComponent<TurnOnInteractablr>();
+        foreach (var p in cooking.StepPanels) p.AddComponent<TurnOnInteractablr>();
+        foreach (var p in garnishPanels) p.AddComponent<TurnOnInteractablr>();
     }
 
     /// <summary>A ring that drains around the holder; when it is empty it dings and ends the timers.</summary>

@@ -4,53 +4,48 @@ using Tidewater.Platform;
 
 namespace Tidewater.Game.Scenes;
 
-// Progression's bindings, run after every area has built its objects: the reaction bubbles go away on their own after
-// a moment (through emojiScript), a bubble appearing drops a reaction left from while it was hidden, and the level-up dialogue's close also closes a rewarded offer under it. Also the
-// small look helpers of the progression areas: a dim, a cream card and a big pill button.
+// Progression's bindings to the counter and the order bubbles: the holders deliver, the reaction bubbles go away on
+// their own after a moment (through emojiScript), a bubble appearing drops a reaction left from while it was hidden,
+// and the level-up dialogue's close also closes a rewarded offer under it. Also the small look helpers of the
+// progression areas: a dim, a cream card and a big pill button.
 public static partial class GameplayBuilder
 {
     // How long a reaction bubble stays over its customer's order bubble before it fades.
     const float ReactionShownSeconds = 2.2f, ReactionFadeSeconds = 0.35f;
 
-    static partial void BindProgression(KitchenLayout k)
+    static void BindProgression(CounterParts counter, OrderParts orders, ReactionParts reactions, RewardedVideoManger rewarded, Kitchen.ItemManager m)
     {
-        var m = k.Manager;
         // Each holder on the counter is a button bound to its own delivery operation.
         Action[] holderTaps = [m.Holder1, m.Holder2, m.Holder3, m.Holder4, m.Holder5, m.Holder6, m.Holder7, m.Holder8, m.Holder9, m.Holder10, m.Holder11, m.Holder12];
-        for (int i = 0; i < m.holders.Length && i < holderTaps.Length; i++)
-            m.holders[i].GetComponent<Button>()?.OnClick.Add(holderTaps[i]);
+        for (int i = 0; i < holderTaps.Length; i++)
+            counter.Holders[i].GetComponent<Button>()!.OnClick.Add(holderTaps[i]);
 
-        var emoji = k.Controller.GetComponent<emojiScript>();
-        if (emoji != null && m.orderHolders.Length >= 6 && m.orderHolders[0].ChildCount > 14)
-        {
-            Action[][] hides =
-            [
-                [emoji.likeIt1, emoji.likeIt2, emoji.likeIt3, emoji.likeIt4, emoji.likeIt5, emoji.likeIt6],
-                [emoji.soso1, emoji.soso2, emoji.soso3, emoji.soso4, emoji.soso5, emoji.soso6],
-                [emoji.hateIt1, emoji.hateIt2, emoji.hateIt3, emoji.hateIt4, emoji.hateIt5, emoji.hateIt6],
-            ];
-            string[] sounds = ["chime_happy", "tone_soso", "grumble"];
-            emoji.likeIt = new SceneObject[6]; emoji.soso = new SceneObject[6]; emoji.hateIt = new SceneObject[6];
-            SceneObject[][] kinds = [emoji.likeIt, emoji.soso, emoji.hateIt];
-            for (int kind = 0; kind < 3; kind++)
-                for (int s = 0; s < 6; s++)
-                {
-                    var bubble = m.orderHolders[s].GetChild(12 + kind);
-                    kinds[kind][s] = bubble;
-                    ReactionLife(bubble, sounds[kind], hides[kind][s]);
-                }
-            // A reaction shown while its customer's bubble was still hidden never plays, so it would pop up over the
-            // bubble's first order later: the bubble drops such leftovers as it appears.
+        var emoji = reactions.Emoji;
+        Action[][] hides =
+        [
+            [emoji.likeIt1, emoji.likeIt2, emoji.likeIt3, emoji.likeIt4, emoji.likeIt5, emoji.likeIt6],
+            [emoji.soso1, emoji.soso2, emoji.soso3, emoji.soso4, emoji.soso5, emoji.soso6],
+            [emoji.hateIt1, emoji.hateIt2, emoji.hateIt3, emoji.hateIt4, emoji.hateIt5, emoji.hateIt6],
+        ];
+        string[] sounds = ["chime_happy", "tone_soso", "grumble"];
+        emoji.likeIt = new SceneObject[6]; emoji.soso = new SceneObject[6]; emoji.hateIt = new SceneObject[6];
+        SceneObject[][] kinds = [emoji.likeIt, emoji.soso, emoji.hateIt];
+        for (int kind = 0; kind < 3; kind++)
             for (int s = 0; s < 6; s++)
             {
-                var shown = m.orderHolders[s].AddComponent<OnShown>().Shown;
-                for (int kind = 0; kind < 3; kind++) shown.Add(hides[kind][s]);
+                var bubble = orders.Reactions[kind][s];
+                kinds[kind][s] = bubble;
+                ReactionLife(bubble, sounds[kind], hides[kind][s]);
             }
+        // A reaction shown while its customer's bubble was still hidden never plays, so it would pop up over the
+        // bubble's first order later: the bubble drops such leftovers as it appears.
+        for (int s = 0; s < 6; s++)
+        {
+            var shown = orders.Bubbles[s].AddComponent<OnShown>().Shown;
+            for (int kind = 0; kind < 3; kind++) shown.Add(hides[kind][s]);
         }
 
-        var rewarded = k.Controller.GetComponent<RewardedVideoManger>();
-        if (rewarded != null && m.xpDialogue != null)
-            m.xpDialogue.GetChild(1).GetComponent<Button>()?.OnClick.Add(rewarded.HidePanel);
+        reactions.LevelUpNext.OnClick.Add(rewarded.HidePanel);
     }
 
     /// <summary>A reaction pops up with its sound, stays a moment, fades, and then emojiScript hides it.</summary>

@@ -22,10 +22,10 @@ public static partial class GameplayBuilder
         ("cooking/burner4_oven", new(0, 40), new(0, 30), "cooking/burner4_oven_top", new(0, 90)),
     ];
 
-    static partial void BuildBurners(KitchenLayout k)
+    static void BuildBurners(KitchenLayout k, CookingParts cooking, KitchenGroups groups)
     {
         var m = k.Manager;
-        var stage = k.Panels.Find("BurnerStage")!;
+        var stage = cooking.BurnerStage;
         stage.LocalPosition = new Vector3(BurnerX, BurnerY, 0);
         var views = new SceneObject[4];
         var tops = new (SceneObject initial, SceneObject open, SceneObject closed)[3];
@@ -64,8 +64,7 @@ public static partial class GameplayBuilder
         }
         (m.burner1, m.burner2, m.burner3, m.burner4) = (views[0], views[1], views[2], views[3]);
         // The oven keeps its door shut while the dish is seasoned: nothing may be seen falling onto the door.
-        foreach (var fall in k.Panels.Find("CondimentItems")!.GetComponentsInChildren<Tidewater.Game.Components.HiddenWhile>(true))
-            fall.Shown = views[3];
+        foreach (var fall in cooking.Falls) fall.Shown = views[3];
 
         // The reset component and the one on each lidded view all address the same nine looks, so a reset restores
         // exactly the tops that cooking opened.
@@ -84,12 +83,12 @@ public static partial class GameplayBuilder
         // The stoves at the left end of the counter: the burners rest there, lift onto the cooking panel when a dish is
         // chosen and glide back to finish cooking.
         var glide = stage.AddComponent<BurnerGlide>();
-        glide.Panel = m.cookBg;
+        glide.Panel = cooking.Background;
         glide.Views = views;
         glide.OnPanel = stage.LocalPosition;
         glide.StoveScale = StoveScale;
         glide.Stoves = new Vector3[4];
-        var counter = KitchenGroup(k, CounterGroup);
+        var counter = groups.Counter;
         for (int v = 0; v < 4; v++)
         {
             var at = new Vector3(StoveX0 + v * StoveStep, StoveY, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Components;
 using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
@@ -32,15 +33,19 @@ public static partial class GameplayBuilder
     // seam between them (panel pixels relative to the step group).
     const float StepRowY = -120, StepRowStep = 200;
 
-    static partial void BuildCooking(KitchenLayout k)
+    /// <summary>What the burners fit into: the panel's background, the stage their views stand on (drawn over the
+    /// panel and under the condiments), what falls from the condiments; and each dish's step panel by dish index.</summary>
+    sealed record CookingParts(SceneObject Background, SceneObject BurnerStage, List<HiddenWhile> Falls, SceneObject[] StepPanels);
+
+    static CookingParts BuildCooking(KitchenLayout k)
     {
         var m = k.Manager;
         m.cookBg = Ui.Picture("CookBg", k.Panels, "cooking/cooking_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
         m.cookBg.SetActive(false);
-        Ui.Node("BurnerStage", k.Panels); // filled by the burners' area, drawn over the panel and under the condiments
+        var stage = Ui.Node("BurnerStage", k.Panels);
 
         var station = BuildStation(k);
-        BuildCondimentItems(k, station);
+        var items = BuildCondimentItems(k, station);
         BuildCookingPanels(k);
 
         var cook = Ui.Button("CookButton", k.Panels, "cooking/cook_button", 360, 250, m.cook, label: "Cook");
@@ -48,6 +53,7 @@ public static partial class GameplayBuilder
         cook.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the flame
         m.cookButton = cook.GameObject;
         m.cookButton.SetActive(false);
+        return new CookingParts(m.cookBg, stage, items.GetComponentsInChildren<HiddenWhile>(true), m.panels);
     }
 
     /// <summary>The condiment station with what each condiment leaves on the dish, scattered over it so they add up.</summary>
@@ -85,12 +91,12 @@ public static partial class GameplayBuilder
         var a = o.AddComponent<AudioSource>();
         a.Clip = clip;
         a.Loop = true;
-        o.AddComponent<Tidewater.Game.Components.SilentWhileStill>();
+        o.AddComponent<SilentWhileStill>();
         return o;
     }
 
     /// <summary>Each condiment's short animation over the pan; its end hands over to the station's finishing operation.</summary>
-    static void BuildCondimentItems(KitchenLayout k, chilliPaste station)
+    static SceneObject BuildCondimentItems(KitchenLayout k, chilliPaste station)
     {
         var m = k.Manager;
         var items = Ui.Node("CondimentItems", k.Panels, BurnerX + 130, BurnerY - 200);
@@ -120,6 +126,7 @@ public static partial class GameplayBuilder
         }
         station.honeyJar = m.honeyJar;
         station.honeyCap = m.honeyCap;
+        return items;
     }
 
     // A jar or bottle tips towards the pan; halfway through, the stream (or a cloud of powder) starts falling.
@@ -196,7 +203,7 @@ public static partial class GameplayBuilder
     }
 
     /// <summary>What falls from a condiment onto the dish; the burners' area names the view it must not fall on.</summary>
-    static void Falling(SceneObject o) => o.AddComponent<Tidewater.Game.Components.HiddenWhile>();
+    static void Falling(SceneObject o) => o.AddComponent<HiddenWhile>();
 
     static void Fade(SceneObject o, float delay, float duration)
     {

@@ -10,10 +10,13 @@ public static partial class GameplayBuilder
     const int HolderCount = 12, UsableHolders = 6;
     const float CounterY = 270, HolderY = 250, HolderX0 = -220, HolderStep = 200;
 
-    static partial void BuildCounter(KitchenLayout k)
+    /// <summary>The holders on the counter and the countdown over each, by holder index.</summary>
+    sealed record CounterParts(SceneObject[] Holders, SceneObject[] Timers);
+
+    static CounterParts BuildCounter(KitchenLayout k, KitchenGroups groups)
     {
         var m = k.Manager;
-        var group = KitchenGroup(k, CounterGroup);
+        var group = groups.Counter;
         Ui.Picture("CounterTop", group, "kitchen/counter", 0, CounterY);
 
         m.holders = new SceneObject[HolderCount];
@@ -47,5 +50,6 @@ public static partial class GameplayBuilder
 
             if (i >= UsableHolders) holder.SetActive(false);
         }
+        return new CounterParts(m.holders, m.timer);
     }
 }

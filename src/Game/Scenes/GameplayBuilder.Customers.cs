@@ -14,13 +14,17 @@ public static partial class GameplayBuilder
     // Start delays of the first walk-ins: the first three arrive a few seconds apart; 4 to 6 only come with the rush.
     static readonly float[] FirstWalkInDelay = [1f, 4f, 7f, 25f, 35f, 40f];
 
-    static partial void BuildCustomers(KitchenLayout k)
+    /// <summary>Each customer's walk-in and its walk-away figure's walk-out, by customer slot.</summary>
+    sealed record CustomerParts(PositionTween[] WalkIns, PositionTween[] WalkAways);
+
+    static CustomerParts BuildCustomers(KitchenLayout k, KitchenGroups groups)
     {
         var m = k.Manager;
-        var group = KitchenGroup(k, CustomerGroup);
+        var group = groups.Customers;
         var customers = new SceneObject[6];
         var walkAways = new SceneObject[6];
         var angry = new Sprite[6];
+        var parts = new CustomerParts(new PositionTween[6], new PositionTween[6]);
 
         for (int s = 0; s < 6; s++)
         {
@@ -38,11 +42,13 @@ public static partial class GameplayBuilder
             AddBob(walker).Enabled = false;
             walkAway.SetActive(false);
             walkAways[s] = walkAway;
+            parts.WalkAways[s] = leave;
 
             var customer = Ui.Node("Customer" + (s + 1), group, outside.X, outside.Y, 220, 360);
             var walkIn = customer.AddComponent<PositionTween>();
             walkIn.From = outside; walkIn.To = place; walkIn.Duration = WalkInSeconds; walkIn.Ease = Ease.EaseOut;
             walkIn.Delay = FirstWalkInDelay[s];
+            parts.WalkIns[s] = walkIn;
             for (int d = 0; d < 12; d++)
                 Ui.Picture("Wants " + KitchenDishArt[d], customer, "dishes/icon_" + KitchenDishArt[d], 118, -70, 76, 76).GameObject.SetActive(false);
             var figure = Ui.Picture("Figure", customer, who).GameObject;
@@ -63,6 +69,7 @@ public static partial class GameplayBuilder
             (angry[0], angry[1], angry[2], angry[3], angry[4], angry[5]);
         m.customerHolder = customers;
         m.tempArray = new SceneObject[6];
+        return parts;
     }
 
     static PositionTween AddBob(SceneObject figure)

@@ -7,10 +7,9 @@ namespace Tidewater.Game.Scenes;
 // dimmed kitchen, a title on a ribbon, a line of text and two big buttons.
 public static partial class GameplayBuilder
 {
-    static partial void BuildDialogs(KitchenLayout k)
+    static void BuildDialogs(KitchenLayout k, UiHandler ui)
     {
         var m = k.Manager;
-        var ui = k.Controller.GetComponent<UiHandler>()!;
 
         // Behind the cooking and serving panels and the tutorial overlays; they swallow taps on the kitchen.
         m.dullBg = Dim("DullBg", k.Panels, 0.55f);

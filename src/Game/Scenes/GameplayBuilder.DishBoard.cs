@@ -16,7 +16,7 @@ public static partial class GameplayBuilder
         m => m.chickenTikka, m => m.chops, m => m.fishSteak, m => m.wings, m => m.hotDogs, m => m.beacons,
     ];
 
-    static partial void BuildDishBoard(KitchenLayout k)
+    static Button[] BuildDishBoard(KitchenLayout k)
     {
         var m = k.Manager;
         var dishButtons = new Button[DishTable.Count];
@@ -41,5 +41,6 @@ public static partial class GameplayBuilder
         m.afterTutorialUnlockButtons = [dishButtons[0], dishButtons[1]];
         m.buttons = dishButtons[2..];
         m.tutorialImgButton ??= dishButtons[1];
+        return dishButtons;
     }
 }

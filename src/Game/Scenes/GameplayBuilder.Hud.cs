@@ -9,7 +9,7 @@ public static partial class GameplayBuilder
 {
     const float HudY = -478;
 
-    static partial void BuildHud(KitchenLayout k)
+    static UiHandler BuildHud(KitchenLayout k)
     {
         var m = k.Manager;
         Ui.Picture("Awning", k.Hud, "kitchen/awning", 0, -495);
@@ -41,5 +41,6 @@ public static partial class GameplayBuilder
 
         m.buttonTapSound = Ui.Node("ButtonTapSound", k.Controller);
         m.buttonTapSound.AddComponent<AudioSource>().Clip = "tap";
+        return ui;
     }
 }

@@ -14,10 +14,15 @@ public static partial class GameplayBuilder
 
     static readonly string[] ReactionArt = ["ui/reaction_like", "ui/reaction_soso", "ui/reaction_hate"];
 
-    static partial void BuildOrders(KitchenLayout k)
+    /// <summary>The order bubbles by holder index, and each bubble's reactions by kind (like, so-so, hate) then bubble.</summary>
+    sealed record OrderParts(SceneObject[] Bubbles, SceneObject[][] Reactions);
+
+    static OrderParts BuildOrders(KitchenLayout k, KitchenGroups groups)
     {
         var m = k.Manager;
-        var group = KitchenGroup(k, OrderGroup);
+        var group = groups.Orders;
+        var reactions = new SceneObject[ReactionArt.Length][];
+        for (int kind = 0; kind < reactions.Length; kind++) reactions[kind] = new SceneObject[OrderHolderCount];
         m.orderHolders = new SceneObject[OrderHolderCount];
         m.orderHolderAvailability = new bool[OrderHolderCount];
         m.indexForOrderHolders = new int[OrderHolderCount];
@@ -35,11 +40,17 @@ public static partial class GameplayBuilder
                 PatienceLayers(icon, "dishes/icon_" + KitchenDishArt[d]);
                 icon.GameObject.SetActive(false);
             }
-            foreach (var art in ReactionArt)
-                Ui.Picture(art[(art.IndexOf('_') + 1)..], bubble, art, 0, BubbleFaceY, 120, 120).GameObject.SetActive(false);
+            for (int kind = 0; kind < ReactionArt.Length; kind++)
+            {
+                var art = ReactionArt[kind];
+                var reaction = Ui.Picture(art[(art.IndexOf('_') + 1)..], bubble, art, 0, BubbleFaceY, 120, 120).GameObject;
+                reaction.SetActive(false);
+                reactions[kind][i] = reaction;
+            }
             bubble.SetActive(false);
             m.orderHolders[i] = bubble;
         }
+        return new OrderParts(m.orderHolders, reactions);
     }
 
     /// <summary>The icon's own picture is drawn by two layers: a pale silhouette of the whole dish, and the coloured

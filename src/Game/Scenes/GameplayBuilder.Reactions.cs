@@ -17,10 +17,13 @@ public static partial class GameplayBuilder
     const float CaptionY = -70, LevelBadgeX = -250;
     const int LevelCount = 10, ConfettiPieces = 36;
 
-    static partial void BuildReactions(KitchenLayout k)
+    /// <summary>The reactions' hider (its bubbles are bound once the order bubbles exist) and the level-up's close button.</summary>
+    sealed record ReactionParts(emojiScript Emoji, Button LevelUpNext);
+
+    static ReactionParts BuildReactions(KitchenLayout k)
     {
         var m = k.Manager;
-        k.Controller.AddComponent<emojiScript>(); // its bubbles are bound once the order bubbles exist
+        var emoji = k.Controller.AddComponent<emojiScript>();
         m.likeItValue = (float[])LikeItValues.Clone();
         m.sosoValue = (float[])SosoValues.Clone();
 
@@ -37,7 +40,9 @@ public static partial class GameplayBuilder
         m.xpLevelParticles = new SceneObject[LevelCount];
         for (int l = 1; l <= LevelCount; l++) m.xpLevelParticles[l - 1] = StarBurst(k.Hud, l, m.xpLevelParticlesNumbers);
 
-        m.xpDialogue = LevelUpDialogue(k);
+        Button next;
+        (m.xpDialogue, next) = LevelUpDialogue(k);
+        return new ReactionParts(emoji, next);
     }
 
     static SceneObject Caption(SceneObject hud, string name, string art, string text)
@@ -100,7 +105,7 @@ public static partial class GameplayBuilder
 
     /// <summary>The level-up dialogue. Its child 0 holds the banners: 0 the panel, 1 the title, then child L+1 the banner
     /// of level L (1..10), each naming the dish that level opens. Child 1 is the button that closes it.</summary>
-    static SceneObject LevelUpDialogue(KitchenLayout k)
+    static (SceneObject dialogue, Button next) LevelUpDialogue(KitchenLayout k)
     {
         var root = ProgressionDim("XpDialogue", k.Dialogs, 0.6f);
         var fanfare = root.AddComponent<AudioSource>();
@@ -130,6 +135,6 @@ public static partial class GameplayBuilder
         var next = ProgressionButton("Next", root, "ui/button_green", 0, 240, k.Manager.xpLevelNextButton, "Yay!");
         next.ClickSound = "tap";
         root.SetActive(false);
-        return root;
+        return (root, next);
     }
 }

@@ -9,7 +9,7 @@ public static partial class GameplayBuilder
 {
     const float OfferButtonX = 360;
 
-    static partial void BuildRewarded(KitchenLayout k)
+    static RewardedVideoManger BuildRewarded(KitchenLayout k)
     {
         var rewarded = k.Controller.AddComponent<RewardedVideoManger>();
 
@@ -32,5 +32,6 @@ public static partial class GameplayBuilder
         ProgressionButton("No", card, "ui/button_red", 220, 200, rewarded.OnNo, "No thanks");
         panel.SetActive(false);
         rewarded.RewardPanel = panel;
+        return rewarded;
     }
 }

@@ -7,7 +7,7 @@ namespace Tidewater.Game.Scenes;
 // 30-second period that the countdown starts.
 public static partial class GameplayBuilder
 {
-    static partial void BuildRushHour(KitchenLayout k)
+    static void BuildRushHour(KitchenLayout k)
     {
         var m = k.Manager;
         // Kept on the controller's object: the period's routine must outlive the countdown, which hides itself.

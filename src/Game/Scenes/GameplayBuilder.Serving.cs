@@ -11,7 +11,8 @@ public static partial class GameplayBuilder
 {
     const float PlateScale = 1.9f;
 
-    static partial void BuildServing(KitchenLayout k)
+    // Gives back each dish's garnish panel by dish index.
+    static SceneObject[] BuildServing(KitchenLayout k)
     {
         var m = k.Manager;
         m.serveBg = Ui.Picture("ServeBg", k.Panels, "cooking/serving_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
@@ -48,6 +49,7 @@ public static partial class GameplayBuilder
         PepperMill(k, panels);
         (m.fishPlate, m.legPlate, m.beefStakePlate, m.prawnPlate, m.lobsterPlate, m.roastPlate) = (fields[0], fields[1], fields[2], fields[3], fields[4], fields[5]);
         (m.chickenTikkaPlate, m.chopsPlate, m.fishSstakePlate, m.wingsPlate, m.hotDogPlate, m.beaconPlate) = (fields[6], fields[7], fields[8], fields[9], fields[10], fields[11]);
+        return m.servingPanels;
     }
 
     /// <summary>A pepper mill standing between the plate and the garnish buttons: the player can pick it up and wave it

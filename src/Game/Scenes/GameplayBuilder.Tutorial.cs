@@ -7,7 +7,7 @@ namespace Tidewater.Game.Scenes;
 // Each overlay's root is its card picture (the dressing overlay's picture is switched off once it has been read).
 public static partial class GameplayBuilder
 {
-    static partial void BuildTutorial(KitchenLayout k)
+    static void BuildTutorial(KitchenLayout k, OrderParts orders, Button[] dishBoard, CookingParts cooking, CounterParts counter, SceneObject[] garnishPanels)
     {
         var m = k.Manager;
         var t = new SceneObject[6];
@@ -22,27 +22,27 @@ public static partial class GameplayBuilder
         t[1] = ProgressionCard("Tutorial1 Order", k.Tutorial, 250, 40, 1000, 440, "Your first guest!",
             "They would like a leg piece. Their bubble empties while they wait, so be quick! Then tap the leg piece on the dish board.");
         ProgressionButton("Next", t[1], "ui/button_green", 0, 140, m.next2, "Got it");
-        PointAt(t[1], "ArrowOrder", "ui/arrow", OnScreen(k, m.orderHolders[0]) + new Vector2(120, 50), 200, new Vector2(-12, -6));
-        PointAt(t[1], "HandDish", "ui/hand_pointer", OnScreen(k, m.afterTutorialUnlockButtons[1].GameObject) + tap, 0, new Vector2(10, 12));
+        PointAt(t[1], "ArrowOrder", "ui/arrow", OnScreen(k, orders.Bubbles[0]) + new Vector2(120, 50), 200, new Vector2(-12, -6));
+        PointAt(t[1], "HandDish", "ui/hand_pointer", OnScreen(k, dishBoard[1].GameObject) + tap, 0, new Vector2(10, 12));
 
         t[2] = SideBySideCard("Tutorial2 Prepare", k, "Prepare the dish",
             "Tap each ingredient once. When they are all in, press Cook.", m.next3);
-        PointAt(t[2], "HandStep", "ui/hand_pointer", OnScreen(k, m.panels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
+        PointAt(t[2], "HandStep", "ui/hand_pointer", OnScreen(k, cooking.StepPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         t[3] = ProgressionCard("Tutorial3 Holder", k.Tutorial, 250, -120, 1000, 400, "Into the holder",
             "Your dish rests on the counter until its timer runs out. Then tap it to put it on a plate.");
         ProgressionButton("Next", t[3], "ui/button_green", 0, 120, m.next4, "OK");
-        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, m.holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
+        PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, counter.Holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
 
         t[4] = SideBySideCard("Tutorial4 Dress", k, "Dress the plate",
             "Tap every garnish to add it to the plate, then press Serve.", m.next5);
-        PointAt(t[4], "HandGarnish", "ui/hand_pointer", OnScreen(k, m.servingPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
+        PointAt(t[4], "HandGarnish", "ui/hand_pointer", OnScreen(k, garnishPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         // No dim behind this one: the player taps the holder with the overlay still up.
         t[5] = ProgressionCard("Tutorial5 Serve", k.Tutorial, 250, -120, 1000, 400, "Serve your guest",
             "The plate is ready! Tap it on the counter to hand it over.");
         ProgressionButton("Next", t[5], "ui/button_green", 0, 120, m.next6, "OK");
-        PointAt(t[5], "HandHolder", "ui/hand_pointer", OnScreen(k, m.holders[0]) + new Vector2(0, -10) + tap, 0, new Vector2(10, 12));
+        PointAt(t[5], "HandHolder", "ui/hand_pointer", OnScreen(k, counter.Holders[0]) + new Vector2(0, -10) + tap, 0, new Vector2(10, 12));
 
         foreach (var o in t) o.SetActive(false);
         m.tutorials = t;

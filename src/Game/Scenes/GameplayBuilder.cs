@@ -4,7 +4,9 @@ using Tidewater.Game.Kitchen;
 namespace Tidewater.Game.Scenes;
 
 /// <summary>Builds the kitchen scene "Gameplay". Each area of the kitchen is built in its own partial file
-/// (GameplayBuilder.&lt;Area&gt;.cs); an area whose file is absent is simply skipped.</summary>
+/// (GameplayBuilder.&lt;Area&gt;.cs) and is handed, as typed parts, what the areas before it made: an area cannot be
+/// built before what it fits to, and one that is missing leaves its users without their parts, which does not compile.
+/// Areas that share a layer draw in the order they are built here (the kitchen layer's groups are the backdrop's).</summary>
 public static partial class GameplayBuilder
 {
     public static void Build(Scene scene)
@@ -13,46 +15,27 @@ public static partial class GameplayBuilder
         k.Create();
 
         // Kitchen: backdrop, counter and holders, order bubbles, customers, hearts and HUD, dialogs.
-        BuildBackdrop(k);
-        BuildCounter(k);
-        BuildOrders(k);
-        BuildCustomers(k);
-        BuildHud(k);
-        BuildDialogs(k);
+        var groups = BuildBackdrop(k);
+        var counter = BuildCounter(k, groups);
+        var orders = BuildOrders(k, groups);
+        var customers = BuildCustomers(k, groups);
+        var ui = BuildHud(k);
+        BuildDialogs(k, ui);
         // Cooking: dish board, cooking panels, condiment station, burners, holder timers, serving panels and plates.
-        BuildDishBoard(k);
-        BuildCooking(k);
-        BuildBurners(k);
-        BuildServing(k);
+        var dishBoard = BuildDishBoard(k);
+        var cooking = BuildCooking(k);
+        BuildBurners(k, cooking, groups);
+        var serving = BuildServing(k);
         // Progression: reactions and level-up, tutorial overlays, rush hour, rewarded offer, ambience.
-        BuildReactions(k);
-        BuildTutorial(k);
+        var reactions = BuildReactions(k);
+        BuildTutorial(k, orders, dishBoard, cooking, counter, serving);
         BuildRushHour(k);
-        BuildRewarded(k);
-        BuildAmbience(k);
+        var rewarded = BuildRewarded(k);
+        BuildAmbience(k, groups);
 
-        // Bindings last: every area's objects exist by now.
-        BindKitchen(k);
-        BindCooking(k);
-        BindProgression(k);
+        // Bindings: between areas, once both sides exist.
+        BindKitchen(customers, k.Manager);
+        BindCooking(counter, cooking, serving);
+        BindProgression(counter, orders, reactions, rewarded, k.Manager);
     }
-
-    static partial void BuildBackdrop(KitchenLayout k);
-    static partial void BuildCounter(KitchenLayout k);
-    static partial void BuildOrders(KitchenLayout k);
-    static partial void BuildCustomers(KitchenLayout k);
-    static partial void BuildHud(KitchenLayout k);
-    static partial void BuildDialogs(KitchenLayout k);
-    static partial void BuildDishBoard(KitchenLayout k);
-    static partial void BuildCooking(KitchenLayout k);
-    static partial void BuildBurners(KitchenLayout k);
-    static partial void BuildServing(KitchenLayout k);
-    static partial void BuildReactions(KitchenLayout k);
-    static partial void BuildTutorial(KitchenLayout k);
-    static partial void BuildRushHour(KitchenLayout k);
-    static partial void BuildRewarded(KitchenLayout k);
-    static partial void BuildAmbience(KitchenLayout k);
-    static partial void BindKitchen(KitchenLayout k);
-    static partial void BindCooking(KitchenLayout k);
-    static partial void BindProgression(KitchenLayout k);
 }
