@@ -29,6 +29,8 @@ public sealed class Autoplayer : IInputDriver
     }
 
     public AutoplayStats Stats { get; } = new();
+    /// <summary>The order rules, checked after every frame the bot plays.</summary>
+    public OrderWatch Orders { get; } = new();
     /// <summary>Writes <see cref="ProgressLine"/> lines (on by default).</summary>
     public bool ReportProgress { get; set; } = true;
     /// <summary>Logs every tap with the path of what it aimed at (for reproducing a run step by step).</summary>
@@ -38,6 +40,7 @@ public sealed class Autoplayer : IInputDriver
 
     public void Drive(Input input)
     {
+        Orders.Check();
         if (ReportProgress) ReportStoredProgress();
         _finger.Feed(input);
         if (_finger.Busy) return;

@@ -16,9 +16,12 @@ public sealed class Monkey : IInputDriver
     public Monkey(int seed) { _rng = new Random(seed); }
 
     public long Taps, Drags, Keys;
+    /// <summary>The order rules, checked after every frame of random input.</summary>
+    public OrderWatch Orders { get; } = new();
 
     public void Drive(Input input)
     {
+        Orders.Check();
         if (_holdFrames > 0)
         {
             // A drag moves a little each frame while held; a tap is held for one frame.

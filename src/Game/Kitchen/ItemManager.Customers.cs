@@ -56,8 +56,9 @@ public sealed partial class ItemManager
     {
         var slot = CustomerSlot.All[s];
         CustomerEnabled(s) = true;
-        tempArray[s] = orderHolders[orderHolderNumber].GetChild(random);
-        int holder = orderHolderNumber;
+        // The customer's own order: the icon in their own bubble, drained by their patience alone.
+        tempArray[s] = orderHolders[s].GetChild(random);
+        int holder = s;
         yield return Wait.Seconds(1f);
 
         while (true)

@@ -4,7 +4,7 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Kitchen;
 
 // Delivery: a tap on a holder with a cooked dish opens its serving panel; a tap on a holder with a dressed dish hands
-// the plate to the first customer showing that dish's order marker. The twelve holder operations are one tap told
+// the plate to the customer who has waited longest for that dish. The twelve holder operations are one tap told
 // on a holder slot (0..11 for Holder1..Holder12); how they differ is the table below.
 public sealed partial class ItemManager
 {
@@ -79,11 +79,13 @@ public sealed partial class ItemManager
         Log.Info("order check with customer" + Num(d));
 
         // A plate whose customer ran out of patience has no dish any more: no customer can be found for it.
-        if (d >= 0) HandToCustomer(s, d);
+        int served = d >= 0 ? HandToCustomer(s, d) : -1;
 
         Log.Info(Num(random));
         Log.Info(Num(indexForHolders[s]));
-        if (indexForHolders[s] == random)
+        // The plate leaves only with the customer it was for: a plate nobody at the counter is waiting for stays,
+        // rather than vanish as served on the strength of an order long gone.
+        if (served >= 0 && indexForHolders[s] >= 0)
         {
             Log.Info(slot.SuccessLog);
             readyToServe[s] = false;
@@ -91,7 +93,7 @@ public sealed partial class ItemManager
             if (slot.HidesEveryDish) HideDishes(s);
             else holders[s].GetChild(d + DressedOffset).SetActive(false);
             orderNum = d;
-            checkWhichOrderHolderToOff(random);
+            ClearOrder(served);
             customerCounter++;
             return;
         }
@@ -125,22 +127,20 @@ public sealed partial class ItemManager
         dullBg.SetActive(true);
     }
 
-    /// <summary>The first customer showing the order marker of dish <paramref name="d"/> is reset and reacts; one whose
-    /// patience had already run out leaves the plate with no dish.</summary>
-    void HandToCustomer(int s, int d)
+    /// <summary>The customer waiting longest for dish <paramref name="d"/> is reset and reacts; one whose patience had
+    /// already run out leaves the plate with no dish. Returns the customer slot, or −1 when nobody wanted it.</summary>
+    int HandToCustomer(int s, int d)
     {
-        for (int c = 0; c < CustomerCount; c++)
+        int c = CustomerFor(d);
+        if (c < 0) return -1;
+        ResetCustomer(c);
+        ReactCustomer(c);
+        if (!CustomerEnabled(c))
         {
-            if (!customerHolder[c].GetChild(d).ActiveInHierarchy) continue;
-            ResetCustomer(c);
-            ReactCustomer(c);
-            if (!CustomerEnabled(c))
-            {
-                indexForHolders[s] = -1;
-                Log.Info("yes");
-            }
-            return;
+            indexForHolders[s] = -1;
+            Log.Info("yes");
         }
+        return c;
     }
 
     void ResetCustomer(int c)

@@ -2,8 +2,8 @@ using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
 
-// Orders: a customer's arrival draws a dish, shows its patience icon in the first free order holder and its marker on
-// a customer; a delivery clears an icon of the delivered dish. The ring keeps every order's dish for the run-outs.
+// Orders: a customer's arrival draws a dish and shows it as theirs: its patience icon in the bubble above them, its
+// marker on them. A delivery serves and clears one customer's own order. The ring keeps every order's dish in turn.
 public sealed partial class ItemManager
 {
     /// <summary>Called by a customer's walk-in end, just before that customer's timer operation.</summary>
@@ -21,26 +21,34 @@ public sealed partial class ItemManager
 
         if (Engine.Prefs.GetInt("Tutorial") != 1)
         {
-            // The tutorial customer always orders the leg piece, in the first order holder.
-            orderHolderAvailability[0] = true;
-            orderHolderNumber = 0;
-            ShowIcon(orderHolders[0], 1);
-            customerHolder[0].GetChild(1).SetActive(true);
+            // The tutorial customer always orders the leg piece, in its own bubble.
             random = 1;
+            GiveOrder(TutorialSlot, 1);
             return;
         }
 
-        for (int i = 0; i < orderHolderQuantity; i++)
-        {
-            if (orderHolderAvailability[i]) continue;
-            orderHolderAvailability[i] = true;
-            orderHolderNumber = i;
-            ShowIcon(orderHolders[i], r);
-            customerHolder[customerIndex].GetChild(r).SetActive(true);
-            customerIndex = customerIndex == 5 ? 0 : customerIndex + 1;
-            indexForOrderHolders[i] = r;
-            break;
-        }
+        GiveOrder(customerIndex, r);
+        indexForOrderHolders[customerIndex] = r;
+    }
+
+    const int TutorialSlot = 0;
+
+    /// <summary>A customer's walk-in end names that customer just before <see cref="orderGeneration"/>: the order
+    /// drawn next is theirs, shown in their own bubble and on them.</summary>
+    internal void CustomerArrived(int s) => customerIndex = s;
+
+    /// <summary>Customer slot <paramref name="s"/> orders <paramref name="dish"/>: the bubble above them shows it at full
+    /// patience and they wear its marker. Whatever they showed before gives way, so a customer shows one order.</summary>
+    void GiveOrder(int s, int dish)
+    {
+        var bubble = orderHolders[s];
+        for (int d = 0; d < DishCount; d++) bubble.GetChild(d).SetActive(false);
+        var customer = customerHolder[s];
+        for (int d = 0; d < DishCount; d++) customer.GetChild(d).SetActive(d == dish);
+        orderHolderAvailability[s] = true;
+        orderHolderNumber = s;
+        ShowIcon(bubble, dish);
+        _orderedAt[s] = ++_ordersGiven;
     }
 
     static void ShowIcon(SceneObject orderHolder, int dish)
@@ -51,21 +59,42 @@ public sealed partial class ItemManager
         icon.SetActive(true);
     }
 
-    /// <summary>After a delivery of dish <see cref="orderNum"/>: hides the first shown icon of that dish and frees its
-    /// order holder. −1 stands for a plate that matched no order and changes nothing.</summary>
+    /// <summary>After a delivery of dish <see cref="orderNum"/>: clears the order of that dish that has waited longest
+    /// and frees its bubble. −1 stands for a plate that matched no order and changes nothing.</summary>
     public void checkWhichOrderHolderToOff(int rand)
     {
-        if (rand == -1 || orderNum < 0 || orderNum >= 12) return;
-        for (int i = 0; i < 8; i++)
+        if (rand == -1 || orderNum < 0 || orderNum >= DishCount) return;
+        int oldest = -1;
+        for (int i = 0; i < orderHolderQuantity; i++)
         {
-            var icon = orderHolders[i].GetChild(orderNum);
-            if (!icon.ActiveInHierarchy) continue;
-            Log.Info("yes");
-            orderHolderAvailability[i] = false;
-            random = indexForOrderHolders[i];
-            icon.SetActive(false);
-            return;
+            if (!orderHolders[i].GetChild(orderNum).ActiveInHierarchy) continue;
+            if (oldest < 0 || _orderedAt[i] < _orderedAt[oldest]) oldest = i;
         }
+        if (oldest >= 0) ClearOrder(oldest);
+    }
+
+    /// <summary>The order shown in bubble <paramref name="i"/> (customer slot i's own) has been served: its icon goes and
+    /// the bubble is free; the reaction shown on it stays.</summary>
+    void ClearOrder(int i)
+    {
+        Log.Info("yes");
+        orderHolderAvailability[i] = false;
+        random = indexForOrderHolders[i];
+        var bubble = orderHolders[i];
+        for (int d = 0; d < DishCount; d++) bubble.GetChild(d).SetActive(false);
+    }
+
+    /// <summary>The customer a plate of dish <paramref name="d"/> is for: of those at the counter wearing its marker, the
+    /// one who has waited longest, or −1.</summary>
+    internal int CustomerFor(int d)
+    {
+        int found = -1;
+        for (int c = 0; c < CustomerCount; c++)
+        {
+            if (!customerHolder[c].GetChild(d).ActiveInHierarchy) continue;
+            if (found < 0 || _orderedAt[c] < _orderedAt[found]) found = c;
+        }
+        return found;
     }
 
     /// <summary>Sends one of the first three customers away, by the plates handed over so far. The figure walks off as

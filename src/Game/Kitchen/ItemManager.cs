@@ -88,6 +88,12 @@ public sealed partial class ItemManager : Component
     int FailCount = 3;
     public SceneObject[] InnerHeart = [];
 
+    const int DishCount = 12;
+    // When each customer slot's current order was given, in orders given this run: the lower, the longer they have
+    // waited, so two customers wanting the same dish are served in the order they asked.
+    readonly long[] _orderedAt = new long[6];
+    long _ordersGiven;
+
     // The engine boot whose program run the static counters belong to.
     static int _boot;
 

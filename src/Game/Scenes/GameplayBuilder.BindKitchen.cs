@@ -16,6 +16,9 @@ public static partial class GameplayBuilder
         for (int s = 0; s < customers.WalkIns.Length; s++)
         {
             var arrived = customers.WalkIns[s].OnFinished;
+            // The order drawn at the end of a walk-in belongs to the customer who walked in.
+            int slot = s;
+            arrived.Add(() => m.CustomerArrived(slot));
             arrived.Add(m.orderGeneration);
             arrived.Add(timers[s]);
             arrived.Add(walkingDisables[s]);

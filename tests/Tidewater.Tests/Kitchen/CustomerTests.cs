@@ -48,7 +48,7 @@ public class CustomerTests
         m.Arrive(1);
         m.Arrive(2);
         var own = m.tempArray[2];
-        int holder = 0;
+        int holder = 2; // customer 3's own bubble, whoever ordered first
         Log.Clear();
         own.GetComponent<Image>()!.FillAmount = 0;
         Engine.Step(61);

@@ -68,6 +68,7 @@ static class Kitchen
     /// <summary>Customer n gets an order and waits, as at the end of its walk-in.</summary>
     public static Image Arrive(this ItemManager m, int n)
     {
+        Set(m, "customerIndex", n - 1); // the walk-in end names who arrived
         m.orderGeneration();
         m.Timer(n);
         return m.tempArray[n - 1].GetComponent<Image>()!;

@@ -28,26 +28,44 @@ public class OrderTests
         Assert.True(m.orderHolderAvailability[0]);
     }
 
-    [Fact]
-    public void Orders_fill_the_bubbles_in_turn_and_the_ninth_is_written_at_ring_position_zero_but_shown_nowhere()
+    [Theory]
+    [InlineData("1,2,3")]
+    [InlineData("3,1,2")]            // the third customer walks in first: the order is still theirs
+    [InlineData("2,5,1,6,4,3")]      // the rush hour: six arrive in any order
+    public void An_order_shows_in_the_bubble_above_the_customer_who_arrived_and_on_them(string arrivals)
     {
         var m = Kitchen.Quiet(prefs: () => { Engine.Prefs.SetInt("LastItem", 1); Engine.Prefs.SetInt("LastItemForOrder", 11); });
-        for (int i = 0; i < 8; i++) m.orderGeneration();
-        Assert.All(m.orderHolderAvailability, Assert.True);
-        Assert.Equal(2, Kitchen.Get<int>(m, "customerIndex"));
-        int shownBefore = ShownIcons(m);
+        var who = arrivals.Split(',').Select(int.Parse).ToArray();
+        foreach (int n in who)
+        {
+            var icon = m.Arrive(n);
+            int r = Random(m);
+            Assert.Same(m.orderHolders[n - 1].GetChild(r), icon.GameObject);
+            Assert.True(icon.GameObject.ActiveInHierarchy);
+            Assert.Equal(r, m.indexForOrderHolders[n - 1]);
+            Assert.Equal([r], Enumerable.Range(0, 12).Where(d => m.Customer(n).GetChild(d).ActiveSelf));
+        }
+        for (int i = 0; i < 8; i++) Assert.Equal(who.Contains(i + 1), m.orderHolderAvailability[i]);
+        Assert.Equal(who.Length, ShownIcons(m));
+    }
 
-        m.orderGeneration();
+    [Fact]
+    public void The_ring_keeps_every_order_in_turn_and_the_ninth_is_written_at_position_zero()
+    {
+        var m = Kitchen.Quiet(prefs: () => { Engine.Prefs.SetInt("LastItem", 1); Engine.Prefs.SetInt("LastItemForOrder", 11); });
+        for (int i = 0; i < 9; i++) m.Arrive(i % 6 + 1);
         var drawn = Drawn();
         Assert.Equal(9, drawn.Length);
         Assert.Equal(drawn[8], m.orderIndexForTimeOutGameOver[0]);
         Assert.Equal(drawn[1..8], m.orderIndexForTimeOutGameOver[1..]);
         Assert.Equal(1, Kitchen.Get<int>(m, "ind"));
-        Assert.Equal(drawn[8], Random(m));
-        Assert.Equal(8, shownBefore);
-        Assert.Equal(8, ShownIcons(m));
-        Assert.Equal(7, Kitchen.Get<int>(m, "orderHolderNumber"));
-        Assert.Equal(2, Kitchen.Get<int>(m, "customerIndex"));
+        // Customers 1 to 3 ordered twice: each shows their latest order only.
+        for (int n = 1; n <= 3; n++)
+        {
+            int latest = drawn[n + 5];
+            Assert.Equal([latest], Enumerable.Range(0, 12).Where(d => m.orderHolders[n - 1].GetChild(d).ActiveSelf));
+            Assert.Equal([latest], Enumerable.Range(0, 12).Where(d => m.Customer(n).GetChild(d).ActiveSelf));
+        }
     }
 
     static int ShownIcons(ItemManager m) => m.orderHolders.Sum(h => Enumerable.Range(0, 12).Count(c => h.GetChild(c).ActiveSelf));
@@ -83,13 +101,15 @@ public class OrderTests
     }
 
     [Theory]
-    [InlineData(3, 3, 0)]   // the same dish twice: the lower bubble is cleared, whoever was served
-    [InlineData(5, 3, 1)]
-    public void A_delivery_clears_the_first_shown_icon_of_the_dish(int dishInFirst, int dishInSecond, int cleared)
+    [InlineData(3, 3, 1, 1)]   // the same dish twice: the order that has waited longer is cleared, wherever it is
+    [InlineData(3, 3, 0, 0)]
+    [InlineData(5, 3, 0, 1)]
+    public void A_delivery_clears_the_oldest_shown_order_of_the_dish(int dishInBubble0, int dishInBubble1, int orderedFirst, int cleared)
     {
         var m = Kitchen.Quiet();
-        ShowOrder(m, 0, dishInFirst);
-        ShowOrder(m, 1, dishInSecond);
+        int[] dish = [dishInBubble0, dishInBubble1];
+        ShowOrder(m, orderedFirst, dish[orderedFirst]);
+        ShowOrder(m, 1 - orderedFirst, dish[1 - orderedFirst]);
         Kitchen.Set(m, "orderNum", 3);
         m.checkWhichOrderHolderToOff(3);
 
@@ -112,11 +132,14 @@ public class OrderTests
         Assert.DoesNotContain("[info] yes", Log.Lines);
     }
 
+    /// <summary>Customer slot <paramref name="holder"/> orders <paramref name="dish"/>, in its own bubble.</summary>
     static void ShowOrder(ItemManager m, int holder, int dish)
     {
-        m.orderHolders[holder].SetActive(true);
+        Kitchen.Set(m, "customerIndex", holder);
+        m.orderGeneration();
+        int r = Random(m);
+        m.orderHolders[holder].GetChild(r).SetActive(false);
         m.orderHolders[holder].GetChild(dish).SetActive(true);
-        m.orderHolderAvailability[holder] = true;
         m.indexForOrderHolders[holder] = dish;
     }
 

@@ -8,26 +8,23 @@ namespace Tidewater.Tests.Progression;
 static class Counter
 {
     /// <summary>Customer <paramref name="n"/> arrives and orders dish <paramref name="d"/>: the order as the generator
-    /// shows it (bubble, icon, marker, recorded dish), with the drawn dish swapped for <paramref name="d"/>.</summary>
+    /// shows it (their bubble, icon, marker, recorded dish), with the drawn dish swapped for <paramref name="d"/>.</summary>
     public static Image Order(this ItemManager m, int n, int d)
     {
         // At the counter, done walking: its walk-in must not end again and order a second time.
         var customer = m.customerHolder[n - 1];
         customer.GetComponent<PositionTween>()!.Enabled = false;
         customer.SetActive(true);
-        // The generator marks whichever customer is next in turn; keep that customer's markers as they were.
-        var marked = m.customerHolder[Kitchen.Kitchen.Get<int>(m, "customerIndex")];
-        var before = Enumerable.Range(0, 12).Select(c => marked.GetChild(c).ActiveSelf).ToArray();
+        Kitchen.Kitchen.Set(m, "customerIndex", n - 1); // the walk-in end names who arrived
         m.orderGeneration();
-        int i = Kitchen.Kitchen.Get<int>(m, "orderHolderNumber");
         int r = Kitchen.Kitchen.Get<int>(m, "random");
-        for (int c = 0; c < 12; c++) marked.GetChild(c).SetActive(before[c]);
-        m.orderHolders[i].GetChild(r).SetActive(false);
-        m.orderHolders[i].GetChild(d).SetActive(true);
-        m.orderHolders[i].GetChild(d).GetComponent<Image>()!.FillAmount = 1f;
-        // The marker goes on the customer who arrived, so each test says who is waiting for what.
-        m.customerHolder[n - 1].GetChild(d).SetActive(true);
-        m.indexForOrderHolders[i] = d;
+        var bubble = m.orderHolders[n - 1];
+        bubble.GetChild(r).SetActive(false);
+        bubble.GetChild(d).SetActive(true);
+        bubble.GetChild(d).GetComponent<Image>()!.FillAmount = 1f;
+        customer.GetChild(r).SetActive(false);
+        customer.GetChild(d).SetActive(true);
+        m.indexForOrderHolders[n - 1] = d;
         Kitchen.Kitchen.Set(m, "random", d);
         m.Timer(n);
         return m.tempArray[n - 1].GetComponent<Image>()!;

@@ -7,24 +7,29 @@ namespace Tidewater.Tests.Progression;
 
 public class DeliveryTests
 {
-    [Fact]
-    public void Two_customers_wait_for_the_same_dish_the_lower_slot_gets_it_and_the_first_bubble_of_that_dish_is_cleared()
+    [Theory]
+    [InlineData(2, 1)]   // customer 2 asked first: served first though customer 1 stands in the lower slot
+    [InlineData(1, 2)]
+    [InlineData(5, 3)]
+    public void Of_two_customers_waiting_for_the_same_dish_the_one_who_asked_first_gets_it_and_their_own_order_is_cleared(int first, int second)
     {
         var m = Kitchen.Kitchen.Quiet();
-        m.Order(2, 1);               // customer 2 orders first: bubble 0
-        m.Order(1, 1);               // customer 1 second: bubble 1
+        m.Order(first, 1);
+        Engine.Advance(2f);
+        var secondIcon = m.Order(second, 1);
         m.Dressed(0, 1);
 
         m.Holder1();
 
-        Assert.True(m.Replacement(1).ActiveSelf);           // customer 1 was reset and walks away
-        Assert.False(m.Replacement(2).ActiveSelf);
-        Assert.True(m.customerHolder[1].GetChild(1).ActiveSelf); // customer 2 still waits for its leg piece
-        Assert.True(m.orderHolders[0].GetChild(12).ActiveSelf);  // customer 1 liked it: its reaction on bubble 0
-        // The icon cleared is the first shown leg piece: customer 2's, in bubble 0.
-        Assert.False(m.orderHolders[0].GetChild(1).ActiveSelf);
-        Assert.True(m.orderHolders[1].GetChild(1).ActiveSelf);
-        Assert.False(m.orderHolderAvailability[0]);
+        Assert.True(m.Replacement(first).ActiveSelf);                 // served, walks away
+        Assert.False(m.Replacement(second).ActiveSelf);
+        Assert.True(m.Customer(second).GetChild(1).ActiveSelf);       // still waits for their leg piece
+        Assert.True(m.orderHolders[first - 1].GetChild(12).ActiveSelf); // the reaction on the served customer's bubble
+        Assert.False(m.orderHolders[first - 1].GetChild(1).ActiveSelf); // their own order is gone
+        Assert.False(m.orderHolderAvailability[first - 1]);
+        Assert.True(secondIcon.GameObject.ActiveSelf);                  // the other's order and patience stay
+        Assert.True(m.orderHolderAvailability[second - 1]);
+        Assert.Same(secondIcon.GameObject, m.tempArray[second - 1]);
         Assert.Contains("in", Counter.LinesFrom("order check with customer1"));
         Assert.False(m.holderAvailability[0]);
         Assert.False(m.holders[0].GetChild(13).ActiveSelf);
@@ -32,7 +37,7 @@ public class DeliveryTests
     }
 
     [Fact]
-    public void A_plate_whose_dish_is_still_recorded_for_a_freed_bubble_is_taken_off_with_no_customer_and_no_reaction()
+    public void A_plate_nobody_waits_for_stays_though_its_dish_is_still_recorded_for_a_freed_bubble()
     {
         var m = Kitchen.Kitchen.Quiet();
         m.indexForOrderHolders[3] = 5;   // a roast was ordered in bubble 3 earlier; that bubble has been freed since
@@ -42,13 +47,11 @@ public class DeliveryTests
 
         var lines = Counter.LinesFrom("item not matched");
         Assert.Equal(["item not matched", "item not matched", "item not matched", "index for holder 5", "index for order holder 5",
-            "item not matched", "item not matched", "item not matched", "item not matched", "order check with customer5", "5", "5", "in3"], lines);
-        Assert.False(m.holderAvailability[2]);
-        Assert.False(m.readyToServe[2]);
-        Assert.False(m.holders[2].GetChild(17).ActiveSelf);
-        Assert.All(m.customerHolder, c => Assert.False(c.ActiveSelf));
+            "item not matched", "item not matched", "item not matched", "item not matched", "order check with customer5", "5", "5", "not correct"], lines);
+        Assert.True(m.holderAvailability[2] && m.readyToServe[2]);
+        Assert.True(m.holders[2].GetChild(17).ActiveSelf);
         Assert.All(m.orderHolders, h => Assert.False(h.GetChild(12).ActiveSelf || h.GetChild(13).ActiveSelf || h.GetChild(14).ActiveSelf));
-        Assert.Equal(1, m.Served());
+        Assert.Equal(0, m.Served());
     }
 
     [Theory]
@@ -207,24 +210,23 @@ public class DeliveryTests
     }
 
     [Fact]
-    public void A_customer_still_walking_in_who_gets_a_plate_has_lost_no_patience_and_likes_it()
+    public void A_customer_whose_patience_runs_out_loses_only_their_own_order()
     {
-        // As when the rush hour starts: three orders have gone, so customer 1's order marks customer 4, who is still
-        // walking in and has never waited.
         var m = Kitchen.Kitchen.Quiet();
-        Kitchen.Kitchen.Set(m, "customerIndex", 3);
-        m.customer4.SetActive(true);
-        m.Arrive(1);
-        int d = m.Random();
-        Assert.True(m.customer4.GetChild(d).ActiveSelf);
-        m.Dressed(0, d);
+        var first = m.Order(3, 4);
+        var other = m.Order(1, 4);
+        first.FillAmount = 0;
+        Engine.Step(61);
 
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.False(m.orderHolderAvailability[2]);
+        Assert.True(other.GameObject.ActiveSelf && m.orderHolderAvailability[0]);
+        Assert.True(m.Customer(1).GetChild(4).ActiveSelf);
+        // A plate of that dish now goes to the one still waiting.
+        m.Dressed(0, 4);
         m.Holder1();
-
-        Assert.True(m.Replacement(4).ActiveSelf);
-        Assert.True(m.orderHolders[3].GetChild(12).ActiveSelf);
-        Assert.True(m.great.ActiveSelf);
-        Assert.False(m.opps.ActiveSelf);
-        Assert.True(m.xpBarFill.GetComponent<Image>()!.FillAmount > 0);
+        Assert.True(m.Replacement(1).ActiveSelf);
+        Assert.False(other.GameObject.ActiveSelf);
+        Assert.Equal(1, m.Served());
     }
 }

@@ -209,16 +209,16 @@ public class ReactionTests
     }
 
     [Fact]
-    public void A_reaction_on_a_bubble_not_yet_shown_does_not_pop_up_over_a_later_order()
+    public void A_reaction_shows_on_the_customers_own_bubble_and_is_gone_before_their_next_order()
     {
         var m = Kitchen.Kitchen.Quiet();
-        m.Order(4, 2);               // customer 4's order lands in bubble 0; bubble 4 has never been shown
+        m.Order(4, 2);
         m.customerFourEmoji();
-        Assert.False(m.orderHolders[3].Shown());
+        Assert.True(m.orderHolders[3].GetChild(12).Shown());
         Engine.Advance(5f);
 
-        for (int n = 1; n <= 4; n++) m.Order(n, n);   // the fourth order is the first to need bubble 4
-        Assert.True(m.orderHolders[3].Shown());
+        m.Order(4, 4);
+        Assert.True(m.orderHolders[3].GetChild(4).Shown());
         for (int b = 12; b <= 14; b++) Assert.False(m.orderHolders[3].GetChild(b).Shown());
     }
 }

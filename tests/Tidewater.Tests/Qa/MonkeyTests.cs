@@ -54,7 +54,9 @@ public class MonkeyTests
             }
         }
         TestContext.Current.TestOutputHelper?.WriteLine("seed " + seed + ": " + monkey.Taps + " taps, " + monkey.Drags + " drags, " + monkey.Keys
-            + " keys, " + restarts + " restarts, scenes " + string.Join(",", scenes) + ", kitchen " + kitchenFrames + " frames, frozen " + frozenFrames);
+            + " keys, " + restarts + " restarts, scenes " + string.Join(",", scenes) + ", kitchen " + kitchenFrames + " frames, frozen " + frozenFrames
+            + ", orders checked in " + monkey.Orders.FramesChecked + " frames, " + monkey.Orders.Deliveries + " hand-overs, " + monkey.Orders.Violations + " violations");
+        Assert.True(monkey.Orders.Violations == 0, "seed " + seed + ": " + monkey.Orders.Violations + " order violations, first: " + monkey.Orders.First);
         // Random input must actually have got around the game for the checks to mean something.
         Assert.Contains(SceneNames.MainMenu, scenes);
         Assert.Contains(SceneNames.Gameplay, scenes);
