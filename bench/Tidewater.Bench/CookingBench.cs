@@ -44,11 +44,11 @@ public static class CookingBench
             + $"{(double)bytes / flameFrames:F1} bytes allocated per frame, at most {maxPending} pending routines");
 
         // Paused with the flames on: frames still arrive, nothing piles up.
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(m);
         int before = Engine.Scheduler.PendingRoutines;
         Engine.Step(36000);
         Console.WriteLine($"cooking: paused 10 minutes of frames with the flames on: pending routines {before} -> {Engine.Scheduler.PendingRoutines}");
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(m);
 
         // Cooking loop: dish after dish through every step, the cook, the timer and the plate.
         for (int k = 0; k < 5; k++) m.PressStep(1, k);

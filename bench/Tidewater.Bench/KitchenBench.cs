@@ -36,7 +36,7 @@ public static class KitchenBench
         for (int i = 0; i < frames; i++)
         {
             // Nobody is served, so hearts run out; lift the failed dialog and keep the kitchen running.
-            if (Engine.Clock.TimeScale == 0) { Engine.Clock.TimeScale = 1; UiHandlerReset(); }
+            if (Engine.Clock.IsHeld) UiHandlerReset();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Engine.Frame(1f / 60f);
             if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
@@ -53,6 +53,7 @@ public static class KitchenBench
     {
         var ui = Tidewater.Game.Progression.UiHandler._instance!;
         ui.FailPanel.SetActive(false);
+        Engine.Clock.Release(ui.FailPanel);
         ui.IsPaused = false;
     }
 }

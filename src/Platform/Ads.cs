@@ -12,8 +12,8 @@ public interface IAdService
     /// <summary>Raised on the main thread when a rewarded video has been watched to its end.</summary>
     event Action? RewardedCompleted;
     void Tick(float unscaledDelta);
-    /// <summary>A full-window advert is up. The game's own time stands still under it, as a phone suspends a game
-    /// under an advert: patience, rush hour and timed steps wait for the player to come back.</summary>
+    /// <summary>A full-window advert is up. It holds the clock: the game's own time stands still under it, as a phone
+    /// suspends a game under an advert, so patience, rush hour and timed steps wait for the player to come back.</summary>
     bool Covering { get; }
 }
 
@@ -85,6 +85,7 @@ public sealed class LocalAdService : IAdService
     void Open(AdCard card)
     {
         Card = card;
+        Engine.Clock.Hold(card);
         Engine.Input.Blocked = true;
     }
 
@@ -94,6 +95,7 @@ public sealed class LocalAdService : IAdService
         if (Card == null) return;
         if (Card.Kind == AdCardKind.Interstitial && Card.Elapsed < InterstitialCloseDelay) return;
         bool complete = Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength;
+        Engine.Clock.Release(Card);
         Card = null;
         Engine.Input.Blocked = false;
         if (complete) Complete();

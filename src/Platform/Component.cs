@@ -32,6 +32,21 @@ public abstract class Component
         }
     }
 
+    /// <summary>Whether this component follows game time or keeps moving while the clock is held; by default as its
+    /// object (<see cref="SceneObject.ProcessMode"/>). A component that moves on its own object while that object's other
+    /// components must stop with the game sets it once, where it is made.</summary>
+    public ProcessMode ProcessMode { get; set; }
+
+    /// <summary>The component keeps moving while the clock is held: its own mode, or its object's, is Always.</summary>
+    public bool RunsWhileHeld => ProcessMode == ProcessMode.Inherit ? GameObject.RunsWhileHeld : ProcessMode == ProcessMode.Always;
+
+    /// <summary>This frame's length in seconds as the component sees it: game time, or real time when it runs while
+    /// the clock is held.</summary>
+    protected float DeltaTime => RunsWhileHeld ? Engine.Clock.UnscaledDeltaTime : Engine.Clock.DeltaTime;
+
+    /// <summary>Seconds since the engine started, on the same clock as <see cref="DeltaTime"/>.</summary>
+    protected double Time => RunsWhileHeld ? Engine.Clock.UnscaledTime : Engine.Clock.Time;
+
     public bool IsActiveAndEnabled => _enabled && !Destroyed && GameObject.ActiveInHierarchy;
     public bool IsDestroyed => Destroyed;
 
@@ -72,7 +87,8 @@ public abstract class Component
         return n;
     }
 
-    /// <summary>Calls <paramref name="call"/> once after <paramref name="delay"/> scaled seconds, under the method's name.</summary>
+    /// <summary>Calls <paramref name="call"/> once after <paramref name="delay"/> seconds (game time, or real time for a
+    /// component that runs while the clock is held), under the method's name.</summary>
     public void Invoke(Action call, float delay) => Engine.Scheduler.Invoke(this, call.Method.Name, call, delay);
     public void Invoke(string name, Action call, float delay) => Engine.Scheduler.Invoke(this, name, call, delay);
 

@@ -54,7 +54,7 @@ public static class Engine
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public static void Frame(float realDelta)
     {
-        Clock.Advance(realDelta, suspend: Ads.Covering);
+        Clock.Advance(realDelta);
         Ads.Tick(Clock.UnscaledDeltaTime);
         Input.Route();
 
@@ -191,6 +191,7 @@ public static class Engine
         if (c.EnabledCalled) { c.EnabledCalled = false; c.OnDisable(); }
         if (c.Awoken) c.OnDestroy();
         c.KillAllTasks();
+        Clock.Release(c);
         c.Destroyed = true;
         UpdateTicking(c);
         _registryDirty = true;

@@ -26,6 +26,21 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Whether this object and the objects under it follow game time or keep moving while the clock is held.</summary>
+    public ProcessMode ProcessMode { get; set; }
+
+    /// <summary>This object keeps moving while the clock is held: the nearest mode that is not
+    /// <see cref="Platform.ProcessMode.Inherit"/>, up the tree, is <see cref="Platform.ProcessMode.Always"/>.</summary>
+    public bool RunsWhileHeld
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+                if (o.ProcessMode != ProcessMode.Inherit) return o.ProcessMode == ProcessMode.Always;
+            return false;
+        }
+    }
+
     // ---- transform ----
     public Vector3 LocalPosition;
     public Vector3 LocalScale = Vector3.One;
@@ -249,6 +264,7 @@ public sealed class SceneObject
         foreach (var ch in _children.ToArray()) ch.Destroy();
         foreach (var c in _components.ToArray()) Engine.DestroyComponent(c);
         IsDestroyed = true;
+        Engine.Clock.Release(this);
         ActiveInHierarchy = false;
         if (Parent != null) Parent._children.Remove(this); else Scene.Roots.Remove(this);
     }

@@ -80,8 +80,9 @@ public sealed class Scheduler
         switch (w.Type)
         {
             case Wait.Kind.NextFrame: _nextFrame.Add(key); break;
-            case Wait.Kind.Realtime: _unscaled.Enqueue(key, (_clock.UnscaledTime + delay, _seq++)); break;
-            default: _scaled.Enqueue(key, (_clock.Time + delay, _seq++)); break;
+            // A component that runs while the clock is held waits its seconds in real time, as its frames do.
+            case Wait.Kind.Seconds when !(e.Owner?.RunsWhileHeld ?? false): _scaled.Enqueue(key, (_clock.Time + delay, _seq++)); break;
+            default: _unscaled.Enqueue(key, (_clock.UnscaledTime + delay, _seq++)); break;
         }
     }
 

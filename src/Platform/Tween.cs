@@ -10,8 +10,6 @@ public abstract class Tween : Component
     public float Delay;
     public Ease Ease = Ease.Linear;
     public TweenStyle Style = TweenStyle.Once;
-    /// <summary>Runs on real time, also while the game is paused; tweens of the game follow the time scale by default.</summary>
-    public bool IgnoreTimeScale;
     public Binding OnFinished { get; private set; } = new();
 
     float _factor;
@@ -29,10 +27,11 @@ public abstract class Tween : Component
 
     protected internal override void Update()
     {
-        double now = IgnoreTimeScale ? Engine.Clock.UnscaledTime : Engine.Clock.Time;
+        // Game time by default; a tween whose object runs while the clock is held (its process mode) keeps playing.
+        double now = Time;
         if (!_started) { _started = true; _startTime = now + Delay; }
         if (now < _startTime) return;
-        float dt = IgnoreTimeScale ? Engine.Clock.UnscaledDeltaTime : Engine.Clock.DeltaTime;
+        float dt = DeltaTime;
         // The first moving frame only takes the part of the frame after the delay ran out.
         float step = (float)Math.Min(dt, now - _startTime);
         if (step <= 0 && !(Duration <= 0)) return;

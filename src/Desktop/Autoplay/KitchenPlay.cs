@@ -38,19 +38,24 @@ sealed class KitchenPlay
         }
         CountDelivery(m);
 
-        // Dialogs sit over everything; answer the one on top.
-        if (Look.Shown(ui.FailPanel)) { _stats.FailedRuns++; return Look.Button(ui.FailPanel, _rng.Next(100) < 85 ? "Retry" : "Home"); }
-        if (Look.Shown(ui.pausePanel))
+        // A dialog that holds the clock stops the kitchen, so it is above everything; the last one to take hold is on top.
+        if (TopHold() is { } held)
         {
-            if (_resumeAt < 0) _resumeAt = now + 2f;
-            if (now < _resumeAt) return null;
-            _resumeAt = -1;
-            return Look.Button(ui.pausePanel, _rng.Next(100) < 3 ? "Home" : "Resume");
+            if (held == ui.FailPanel) { _stats.FailedRuns++; return Look.Button(held, _rng.Next(100) < 85 ? "Retry" : "Home"); }
+            if (held == ui.pausePanel)
+            {
+                if (_resumeAt < 0) _resumeAt = now + 2f;
+                if (now < _resumeAt) return null;
+                _resumeAt = -1;
+                return Look.Button(held, _rng.Next(100) < 3 ? "Home" : "Resume");
+            }
+            return Look.Button(held, _rng.Next(100) < 70 ? "Watch" : "No"); // the rewarded offer
         }
         if (Look.Shown(m.xpDialogue)) return Look.Button(m.xpDialogue, "Next");
         if (Look.Shown(ui.rateUsPanel)) return Look.Button(ui.rateUsPanel, _rng.Next(100) < 20 ? "Rate us" : "Not now");
+        // The offer stays up, no longer holding, after a video watched at the top level granted nothing.
         var rewarded = RewardedVideoManger.instance;
-        if (rewarded != null && Look.Shown(rewarded.RewardPanel)) return Look.Button(rewarded.RewardPanel, _rng.Next(100) < 70 ? "Watch" : "No");
+        if (rewarded != null && Look.Shown(rewarded.RewardPanel)) return Look.Button(rewarded.RewardPanel, "No");
         if (Look.Shown(m.rushHourPopup)) return Look.Button(m.rushHourPopup, "Start");
         for (int t = 0; t < m.tutorials.Length; t++)
             if (Look.Shown(m.tutorials[t])) return Look.Button(m.tutorials[t], "Next");
@@ -103,6 +108,15 @@ sealed class KitchenPlay
         if (_deliveringHolder < 0) return;
         if (!m.holders[_deliveringHolder].GetChild(_deliveringDish + Dishes).ActiveSelf) _stats.PlatesServed++;
         _deliveringHolder = -1;
+    }
+
+    /// <summary>The dialog on screen that took hold of the clock last, or null.</summary>
+    static SceneObject? TopHold()
+    {
+        var holders = Engine.Clock.Holders;
+        for (int i = holders.Count - 1; i >= 0; i--)
+            if (holders[i] is SceneObject dialog && Look.Shown(dialog)) return dialog;
+        return null;
     }
 
     static int OpenPanel(SceneObject[] panels)

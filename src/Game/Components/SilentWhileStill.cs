@@ -14,7 +14,7 @@ public sealed class SilentWhileStill : Component
 
     protected override void Update()
     {
-        bool still = Engine.Clock.TimeScale == 0 || Engine.Clock.Suspended;
+        bool still = Engine.Clock.IsHeld;
         if (still && !_held && _source.IsPlaying)
         {
             _source.Stop();

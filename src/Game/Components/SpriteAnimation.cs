@@ -9,7 +9,8 @@ public sealed class SpriteAnimation : Component
 {
     /// <summary>Frames per second; negative plays backwards, 0 holds the current frame.</summary>
     public int framerate = 20;
-    /// <summary>Time frames on the unscaled clock, so the animation keeps running while the game is paused.</summary>
+    /// <summary>Time frames on the unscaled clock, so the animation keeps running while the game is paused. Cleared, the
+    /// animation follows its object's process mode.</summary>
     public bool ignoreTimeScale = true;
     public bool loop = true;
     public Sprite[] frames = [];
@@ -29,7 +30,7 @@ public sealed class SpriteAnimation : Component
 
     int Count => frames?.Length ?? 0;
     int StepDirection => framerate >= 1 ? 1 : -1;
-    float Now => ignoreTimeScale ? RealTime.time : (float)Engine.Clock.Time;
+    float Now => ignoreTimeScale ? RealTime.time : (float)Time;
     int FirstIndex => framerate < 0 ? Count - 1 : 0;
 
     protected override void Start() => Play();

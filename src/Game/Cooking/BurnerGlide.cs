@@ -6,10 +6,13 @@ namespace Tidewater.Game.Cooking;
 /// <summary>Moves the burner stage between its stove at the left end of the counter and the cooking panel: when a dish
 /// is chosen its burner lifts off the stove onto the panel, and when the panel closes after cooking the burner glides
 /// back down onto its stove to finish there (lid steaming) instead of hanging over the customers. Which burner is shown
-/// and when it goes away stays the kitchen's business; this only places the stage. Real time, so a paused kitchen (the
-/// tutorial's cards) never leaves a burner stuck half-way.</summary>
+/// and when it goes away stays the kitchen's business; this only places the stage. It runs while the clock is held, so
+/// a paused kitchen (the tutorial's cards) never leaves a burner stuck half-way; the burners' own tweens on the same
+/// stage stop with the game.</summary>
 public sealed class BurnerGlide : Component
 {
+    public BurnerGlide() => ProcessMode = ProcessMode.Always;
+
     /// <summary>The cooking panel's background: while it is up, the burner is on the panel.</summary>
     public SceneObject Panel = null!;
     public SceneObject[] Views = [];
@@ -47,7 +50,7 @@ public sealed class BurnerGlide : Component
             _t = 0f;
         }
         if (_t >= 1f) return;
-        _t = Math.Min(1f, _t + Engine.Clock.UnscaledDeltaTime / Seconds);
+        _t = Math.Min(1f, _t + DeltaTime / Seconds);
         float e = Easing.Apply(Ease.EaseInOut, _t);
         Place(Vector3.Lerp(_fromPos, _toPos, e), _fromScale + (_toScale - _fromScale) * e);
     }

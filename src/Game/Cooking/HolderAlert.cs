@@ -4,9 +4,11 @@ using Tidewater.Platform;
 namespace Tidewater.Game.Cooking;
 
 /// <summary>Shakes a holder sideways for half a second: what the player sees when a dish cannot go anywhere because
-/// every holder is taken.</summary>
+/// every holder is taken. It runs while the clock is held: the shake answers a tap and finishes whatever opens next.</summary>
 public sealed class HolderAlert : Component
 {
+    public HolderAlert() => ProcessMode = ProcessMode.Always;
+
     public float Amplitude = 10f;
     public float Duration = 0.5f;
 
@@ -39,7 +41,7 @@ public sealed class HolderAlert : Component
             float fade = 1f - t / Duration;
             GameObject.LocalPosition = _rest + new Vector3(MathF.Sin(t * MathF.PI * 2f * 6f) * Amplitude * fade, 0, 0);
             yield return Wait.NextFrame;
-            t += Engine.Clock.UnscaledDeltaTime;
+            t += DeltaTime;
         }
         GameObject.LocalPosition = _rest;
         _shaking = false;

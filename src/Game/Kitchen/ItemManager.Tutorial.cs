@@ -63,8 +63,8 @@ public sealed partial class ItemManager
         customer2.SetActive(true);
         customer3.SetActive(true);
         tutorialFinish = false;
-        // As every other way out of the kitchen: a pause in the tutorial's last frame must not freeze the main menu.
-        Engine.Clock.TimeScale = 1;
+        // A pause in the tutorial's last frame does not freeze the main menu: its hold ends with the kitchen's dialogs
+        // when the scene goes.
         Engine.Scenes.Load(MainMenuScene);
     }
 }

@@ -3,8 +3,9 @@ using Tidewater.Platform;
 
 namespace Tidewater.Game.Progression;
 
-/// <summary>The rewarded-video offer: a watched video grants one experience level at once. The offer freezes the game
-/// while it is open; no completed video means the panel stays until the player declines it.</summary>
+/// <summary>The rewarded-video offer: a watched video grants one experience level at once. The offer holds the clock
+/// (under its panel) from its opening until a video is watched or the offer declined; no completed video means the
+/// panel stays until the player declines it.</summary>
 public sealed class RewardedVideoManger : Component
 {
     public static RewardedVideoManger? instance;
@@ -19,12 +20,6 @@ public sealed class RewardedVideoManger : Component
     public Button offerButton = null!;
     /// <summary>Shown instead of the offer at the top level, saying why there is none.</summary>
     public SceneObject topLevelNote = null!;
-
-    // From the offer's opening until a video is watched or the offer declined, the kitchen stays frozen for it.
-    bool _waiting;
-
-    /// <summary>The offer of the scene on screen is open and unanswered: nothing else may set the kitchen running.</summary>
-    public static bool HoldsTime => instance is { IsDestroyed: false, _waiting: true };
 
     protected override void OnEnable() => Engine.Ads.RewardedCompleted += CompleteReward;
     protected override void OnDisable() => Engine.Ads.RewardedCompleted -= CompleteReward;
@@ -52,8 +47,7 @@ public sealed class RewardedVideoManger : Component
     {
         if (AtTopLevel) return;
         RewardPanel.SetActive(true);
-        _waiting = true;
-        Engine.Clock.TimeScale = 0f;
+        Engine.Clock.Hold(RewardPanel);
     }
 
     public void Show() => Engine.Ads.ShowRewarded(RewardedPlacement);
@@ -61,8 +55,7 @@ public sealed class RewardedVideoManger : Component
     public void OnNo()
     {
         RewardPanel.SetActive(false);
-        _waiting = false;
-        Engine.Clock.TimeScale = 1f;
+        Engine.Clock.Release(RewardPanel);
     }
 
     /// <summary>Scene binding for the level-up dialogue's close: a granted bonus shows its level-up over the offer,
@@ -71,9 +64,9 @@ public sealed class RewardedVideoManger : Component
 
     public void CompleteReward()
     {
-        _waiting = false;
-        // A video can end under the pause dialog (the window lost its focus while it played): resume unfreezes then.
-        if (UiHandler._instance is not { IsDestroyed: false, IsPaused: true }) Engine.Clock.TimeScale = 1f;
+        // A video can end under the pause dialog (the window lost its focus while it played): the pause goes on holding
+        // the clock until it is resumed.
+        Engine.Clock.Release(RewardPanel);
         var kitchen = ItemManager._instance;
         if (kitchen == null) return;
         if (AtTopLevel)

@@ -3,8 +3,8 @@ using Tidewater.Platform;
 
 namespace Tidewater.Game.Progression;
 
-/// <summary>The kitchen's HUD dialogs: pause, level failed and rate us. Freezes the game through the global time scale
-/// and moves the banner to the placement of the dialog on screen.</summary>
+/// <summary>The kitchen's HUD dialogs: pause, level failed and rate us. The pause and failed dialogs hold the clock
+/// while they are up (each under its own panel) and move the banner to the placement of the dialog on screen.</summary>
 public sealed class UiHandler : Component
 {
     /// <summary>The game's page in the store, opened by the rate-us offer.</summary>
@@ -44,7 +44,7 @@ public sealed class UiHandler : Component
         }
         SwapBanner(PlayingBanner, PausePlacement);
         pausePanel.SetActive(true);
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(pausePanel);
         Log.Info("TIme Scale = " + Log.Format(Engine.Clock.TimeScale));
     }
 
@@ -53,8 +53,8 @@ public sealed class UiHandler : Component
         SwapBanner(PausePlacement, PlayingBanner);
         IsPaused = false;
         pausePanel.SetActive(false);
-        // An open rewarded offer froze the kitchen before this pause and still does.
-        Engine.Clock.TimeScale = RewardedVideoManger.HoldsTime ? 0 : 1;
+        // Only the pause lets go: an open rewarded offer froze the kitchen before this pause and still does.
+        Engine.Clock.Release(pausePanel);
     }
 
     public void home()
@@ -66,7 +66,7 @@ public sealed class UiHandler : Component
             Engine.Ads.ShowInterstitial(PausePlacement);
             ItemManager.customerAdsCounter = 0;
         }
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(pausePanel);
         Engine.Analytics.Progression(ProgressionStatus.Start, "MainMenu");
         Engine.Scenes.Load(1);
     }
@@ -79,23 +79,24 @@ public sealed class UiHandler : Component
         // A patience step due in the frame of a pause still runs: the run it ends replaces the pause dialog, which
         // could otherwise resume the kitchen under the failed one.
         pausePanel.SetActive(false);
+        Engine.Clock.Release(pausePanel);
         FailPanel.SetActive(true);
         Engine.Ads.ShowInterstitial(FailPlacement);
         SwapBanner(PlayingBanner, FailPlacement);
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(FailPanel);
     }
 
     public void Retry()
     {
         SwapBanner(FailPlacement, PlayingBanner);
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(FailPanel);
         Engine.Scenes.Load(Engine.Scenes.CurrentIndex);
     }
 
     public void HomeFail()
     {
         SwapBanner(FailPlacement, PlayingBanner);
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(FailPanel);
         Engine.Scenes.Load(1);
     }
 

@@ -48,15 +48,15 @@ public class SpriteAnimationTests
     }
 
     [Theory]
-    [InlineData(20, true, 1f, new[] { 0, 1, 2, 3, 0, 1 })]
-    [InlineData(-20, true, 1f, new[] { 0, 3, 2, 1, 0, 3 })]
-    [InlineData(20, true, 0f, new[] { 0, 1, 2, 3, 0, 1 })]   // unscaled: keeps playing while the game is paused
-    [InlineData(20, false, 0f, new[] { 0, 0, 0, 0, 0, 0 })]  // scaled: frozen at time scale 0
-    [InlineData(20, false, 1f, new[] { 0, 1, 2, 3, 0, 1 })]
-    public void Frames_change_once_per_period_of_the_chosen_clock(int framerate, bool ignoreTimeScale, float timeScale, int[] expected)
+    [InlineData(20, true, false, new[] { 0, 1, 2, 3, 0, 1 })]
+    [InlineData(-20, true, false, new[] { 0, 3, 2, 1, 0, 3 })]
+    [InlineData(20, true, true, new[] { 0, 1, 2, 3, 0, 1 })]   // unscaled: keeps playing while the game is paused
+    [InlineData(20, false, true, new[] { 0, 0, 0, 0, 0, 0 })]  // scaled: frozen while the clock is held
+    [InlineData(20, false, false, new[] { 0, 1, 2, 3, 0, 1 })]
+    public void Frames_change_once_per_period_of_the_chosen_clock(int framerate, bool ignoreTimeScale, bool held, int[] expected)
     {
         var rig = Build(framerate, ignoreTimeScale: ignoreTimeScale);
-        Engine.Clock.TimeScale = timeScale;
+        if (held) Engine.Clock.Hold(this);
         var seen = new List<int> { rig.Shown };
         for (int i = 1; i < expected.Length; i++)
         {
@@ -185,7 +185,7 @@ public class SpriteAnimationTests
     public void RealTime_reads_the_unscaled_clock()
     {
         Engine.Boot();
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Step(30);
         Assert.Equal(0.5f, RealTime.time, 4);
         Assert.Equal(1f / 60f, RealTime.deltaTime, 5);

@@ -130,7 +130,7 @@ public class BurnerTests
     {
         var s = Flames();
         Engine.Advance(12f);
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Step(1);
         int paused = Engine.Scheduler.PendingRoutines;
         for (int minute = 0; minute < 10; minute++)
@@ -138,7 +138,7 @@ public class BurnerTests
             Engine.Step(3600);
             Assert.Equal(paused, Engine.Scheduler.PendingRoutines);
         }
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(this);
         Engine.Advance(30f);
         // At 60 frames a second: ten seconds of waits and two of flickers are pending, about 12 per frame-rate step.
         Assert.InRange(s.RoutineCount("wait"), 590, 610);

@@ -26,14 +26,14 @@ public class SchedulerTests
     }
 
     [Theory]
-    [InlineData(false, 1f, true)]
-    [InlineData(false, 0f, false)]  // a scaled second never passes while the game is paused
-    [InlineData(true, 0f, true)]    // a real second does
-    [InlineData(true, 1f, true)]
-    public void A_routine_waiting_one_second_follows_its_clock(bool realtime, float timeScale, bool advanced)
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]  // a scaled second never passes while the game is paused
+    [InlineData(true, true, true)]    // a real second does
+    [InlineData(true, false, true)]
+    public void A_routine_waiting_one_second_follows_its_clock(bool realtime, bool held, bool advanced)
     {
         var w = Build();
-        Engine.Clock.TimeScale = timeScale;
+        if (held) Engine.Clock.Hold(this);
         w.StartRoutine("tick", w.Every(realtime ? Wait.Realtime(1f) : Wait.Seconds(1f)));
         Assert.Equal(1, w.Steps); // the first step runs at once
         Engine.Advance(0.95f);
@@ -48,10 +48,10 @@ public class SchedulerTests
         var w = Build();
         w.Invoke(w.Ring, 0.5f);
         Assert.True(w.IsInvoking(nameof(Worker.Ring)));
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Advance(2f);
         Assert.Equal(0, w.Calls);
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(this);
         Engine.Advance(0.55f);
         Assert.Equal(1, w.Calls);
         Assert.False(w.IsInvoking(nameof(Worker.Ring)));

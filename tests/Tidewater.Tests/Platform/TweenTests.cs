@@ -112,14 +112,14 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_game_tween_stands_still_while_paused_unless_it_ignores_the_time_scale()
+    public void A_game_tween_stands_still_while_the_clock_is_held_unless_its_object_runs_while_held()
     {
         var (t, _) = Build();
         Engine.Step();
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Advance(1f);
         Assert.Equal(From, t.GameObject.LocalPosition);
-        t.IgnoreTimeScale = true;
+        t.GameObject.ProcessMode = ProcessMode.Always;
         Engine.Advance(1f);
         Assert.Equal(To, t.GameObject.LocalPosition);
     }

@@ -181,6 +181,11 @@ public class RewardedTests
         Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.Equal(0f, Engine.Clock.TimeScale);
         ui.resume();
+        // Only the advert card that followed the video still holds the clock; closed, the kitchen runs.
+        var ads = (LocalAdService)Engine.Ads;
+        Assert.Equal([(object?)ads.Card], Engine.Clock.Holders);
+        Engine.Advance(LocalAdService.InterstitialCloseDelay);
+        ads.CloseCard();
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
 }

@@ -33,10 +33,10 @@ public class RushHourTests
         Assert.All(Customers(m), c => Assert.False(c.ActiveSelf));
 
         // Paused, the clock stands still.
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Advance(5f);
         Assert.Equal("00:59", Shown(m));
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(this);
 
         Engine.Advance(58f);
         Assert.Equal("00:01", Shown(m));
@@ -57,9 +57,9 @@ public class RushHourTests
 
         // Thirty seconds of rush hour; a pause stretches them.
         Engine.Advance(20f);
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Advance(10f);
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(this);
         Assert.True(m.rushHour);
         Engine.Advance(10.1f);
         Assert.False(m.rushHour);

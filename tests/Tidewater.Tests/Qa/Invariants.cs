@@ -7,7 +7,7 @@ using Tidewater.Platform;
 namespace Tidewater.Tests.Qa;
 
 /// <summary>What must hold after every frame, whatever the player did: the hearts on screen follow the hearts left,
-/// the game is frozen only under a dialog that freezes it, a free holder shows no dressed plate, and every stored
+/// the game is frozen only while something on screen holds the clock, a free holder shows no dressed plate, and every stored
 /// value is one the game can have written. Returns the first broken rule, or null.</summary>
 static class Invariants
 {
@@ -19,7 +19,7 @@ static class Invariants
         if (scale != 0f && scale != 1f) return "time scale " + scale;
         var m = ItemManager._instance;
         bool kitchen = Engine.Scenes.CurrentName == SceneNames.Gameplay && m != null && !m.GameObject.IsDestroyed;
-        if (!kitchen) return scale == 0f && !Engine.Scenes.LoadPending ? "time scale 0 outside the kitchen (" + Engine.Scenes.CurrentName + ")" : Stored();
+        if (!kitchen) return Engine.Clock.IsHeld && !Engine.Scenes.LoadPending ? "the clock is held outside the kitchen (" + Engine.Scenes.CurrentName + ")" : Stored();
         return Hearts(m!) ?? Frozen(m!, scale) ?? Holders(m!) ?? Stored();
     }
 
@@ -36,13 +36,23 @@ static class Invariants
         return null;
     }
 
+    /// <summary>Every hold on the clock is a dialog on screen or the advert card on screen: a hold left behind by a dialog
+    /// that closed (or one of another scene) would freeze the kitchen with nothing for the player to answer.</summary>
     static string? Frozen(ItemManager m, float scale)
     {
-        if (scale != 0f) return null;
-        var ui = UiHandler._instance;
-        bool dialog = ui != null && (ui.pausePanel.ActiveInHierarchy || ui.FailPanel.ActiveInHierarchy)
-            || RewardedVideoManger.instance is { } r && r.RewardPanel.ActiveInHierarchy;
-        return dialog || Engine.Scenes.LoadPending ? null : "time scale 0 with no pause, fail or reward dialog up";
+        if ((scale == 0f) != Engine.Clock.IsHeld) return "time scale " + scale + " with " + Engine.Clock.Holders.Count + " holds";
+        if (Engine.Scenes.LoadPending) return null;
+        foreach (var owner in Engine.Clock.Holders)
+        {
+            bool shown = owner switch
+            {
+                SceneObject dialog => dialog.ActiveInHierarchy && dialog.Scene == Engine.Scenes.Current,
+                AdCard card => ReferenceEquals((Engine.Ads as LocalAdService)?.Card, card),
+                _ => false,
+            };
+            if (!shown) return "the clock is held by " + owner + ", which is not on screen";
+        }
+        return null;
     }
 
     static string? Holders(ItemManager m)

@@ -45,7 +45,7 @@ static class RunnerFixture
         var panel = new SceneObject("Panel", canvas) { Size = new Vector2(1920, 1080) };
         panel.AddComponent<TurnOnInteractablr>();
         var play = Button(panel, "Play", -600, 0);
-        play.OnClick.Add(() => { Log.Info("played"); Engine.Clock.TimeScale = 0; });
+        play.OnClick.Add(() => { Log.Info("played"); Engine.Clock.Hold(play); });
         var label = new SceneObject("Label", panel) { Size = new Vector2(300, 60) }.AddComponent<Text>();
         label.Value = "Ready to cook";
         var bar = new SceneObject("Bar", panel) { LocalPosition = new Vector3(0, 300, 0), Size = new Vector2(400, 40) }.AddComponent<Image>();

@@ -39,7 +39,7 @@ public class MainMenuTests
         Boot();
         Start(1);
         var menu = Component<mainMenuScript>();
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Advance(5f);
         Assert.Equal(0, Shown(menu));
     }

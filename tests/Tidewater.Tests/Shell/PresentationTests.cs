@@ -100,7 +100,7 @@ public class PresentationTests
         Boot();
         var (_, cam) = Zoom(true, new Vector3(4, 2, -10));
         Engine.Advance(0.5f);
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Step(); // the step taken last frame still shows
         float held = cam.GameObject.WorldPosition.X;
         Engine.Advance(2f);

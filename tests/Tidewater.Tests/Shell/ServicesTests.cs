@@ -112,10 +112,10 @@ public class ServicesTests
         Assert.Equal(2, Copies());
         Assert.False(fx.ActiveSelf);
 
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         Engine.Advance(5f);
         Assert.Equal(2, Copies());
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(this);
         Engine.Advance(1.1f);
         Assert.Equal(1, Copies());
         Assert.Equal(new Vector3(2, 2, 0), Engine.Scenes.Current.Roots.Single(r => r.Name == "Sparkle" && r.ActiveSelf).WorldPosition);
