@@ -183,7 +183,7 @@ public class RewardedTests
         ui.resume();
         // Only the advert card that followed the video still holds the clock; closed, the kitchen runs.
         var ads = (LocalAdService)Engine.Ads;
-        Assert.Equal([(object?)ads.Card], Engine.Clock.Holders);
+        Assert.Same(ads.Card, Assert.Single(Engine.Clock.Holders));
         Engine.Advance(LocalAdService.InterstitialCloseDelay);
         ads.CloseCard();
         Assert.Equal(1f, Engine.Clock.TimeScale);
