@@ -1,4 +1,5 @@
 using Tidewater.Game.Kitchen;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Progression;
@@ -7,9 +8,6 @@ namespace Tidewater.Game.Progression;
 /// while they are up (each under its own panel) and move the banner to the placement of the dialog on screen.</summary>
 public sealed class UiHandler : Component
 {
-    /// <summary>The game's page in the store, opened by the rate-us offer.</summary>
-    public const string StorePage = "https://tidewater-kitchen.example/store";
-
     // Ad scene indices of the placements used here.
     const int PlayingBanner = 0, FailPlacement = 4, PausePlacement = 5;
 
@@ -102,8 +100,8 @@ public sealed class UiHandler : Component
 
     public void yes()
     {
-        Engine.Prefs.SetInt("RateUs", 1);
-        App.OpenUrl(StorePage);
+        Engine.Prefs.SetInt(PrefKeys.RateUs, 1);
+        App.OpenUrl(ShellLinks.StorePage);
     }
 
     public void no() => rateUsPanel.SetActive(false);

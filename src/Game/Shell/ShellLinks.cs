@@ -5,7 +5,8 @@ public static class ShellLinks
 {
     const string Site = "https://tidewater-kitchen.example";
 
-    public const string RateUs = Site + "/rate";
+    /// <summary>The game's own page in the store: both "Rate us" buttons, the main menu's and the kitchen's, open it.</summary>
+    public const string StorePage = Site + "/rate";
     public const string MoreGames = Site + "/studio";
 
     public static readonly string[] Games =
@@ -18,5 +19,5 @@ public static class ShellLinks
     };
 
     public static bool IsOurs(string url) =>
-        url == RateUs || url == MoreGames || Array.IndexOf(Games, url) >= 0;
+        url == StorePage || url == MoreGames || Array.IndexOf(Games, url) >= 0;
 }

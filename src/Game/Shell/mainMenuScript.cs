@@ -45,7 +45,7 @@ public sealed class mainMenuScript : Component
     }
 
     public void moreGames() => Open(ShellLinks.MoreGames);
-    public void rateUs() => Open(ShellLinks.RateUs);
+    public void rateUs() => Open(ShellLinks.StorePage);
 
     public void game1() => OpenGame(0);
     public void game2() => OpenGame(1);

@@ -128,7 +128,8 @@ public class HudTests
         ui.yes();
         Assert.Equal(1, Engine.Prefs.GetInt("RateUs"));
         Assert.True(ui.rateUsPanel.ActiveSelf);
-        Assert.Contains(Log.Lines, l => l.Contains("url: open https://"));
+        // The same page as the main menu's "Rate us".
+        Assert.Contains(Log.Lines, l => l.EndsWith("url: open " + Tidewater.Game.Shell.ShellLinks.StorePage, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public class MainMenuTests
     [Fact]
     public void Only_our_https_pages_ever_reach_the_browser()
     {
-        foreach (var url in ShellLinks.Games.Append(ShellLinks.RateUs).Append(ShellLinks.MoreGames))
+        foreach (var url in ShellLinks.Games.Append(ShellLinks.StorePage).Append(ShellLinks.MoreGames))
         {
             Assert.True(App.IsSafeUrl(url, out var uri));
             Assert.Equal("tidewater-kitchen.example", uri!.Host);
