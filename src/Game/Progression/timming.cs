@@ -25,9 +25,6 @@ public sealed class timming : Component
     SceneObject[]? _customers;
     ItemManager? _customersOf;
 
-    // Walk-in delays of customers 1..6 when the rush hour begins: they come in one after the other.
-    static readonly float[] RushWalkInDelays = [1f, 2f, 3f, 5f, 8f, 10f];
-
     protected override void Awake() => instance = this;
     protected override void Start() => instance = this;
 
@@ -70,7 +67,8 @@ public sealed class timming : Component
         for (int i = 0; i < customers.Length; i++)
         {
             var walkIn = customers[i].GetComponent<PositionTween>();
-            if (walkIn != null) walkIn.Delay = RushWalkInDelays[i];
+            // The rush's own walk-in delays: they come in one after the other.
+            if (walkIn != null) walkIn.Delay = CustomerSlot.All[i].RushDelay;
         }
         foreach (var c in customers) c.SetActive(true);
         cancelUpdate = true;
