@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tidewater.Game;
+using Tidewater.Game.Progression;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 
@@ -79,10 +81,10 @@ public sealed class Autoplayer : IInputDriver
     void ReportStoredProgress()
     {
         var prefs = Engine.Prefs;
-        int level = prefs.GetInt("xpLevelNum"), levels = prefs.GetInt("Levels");
-        float fill = prefs.GetFloat("fillAmount");
+        int level = prefs.GetInt(PrefKeys.LevelNumber), levels = prefs.GetInt(PrefKeys.Levels);
+        float fill = prefs.GetFloat(PrefKeys.FillAmount);
         int flags = 0;
-        for (int n = 1; n <= 10; n++) if (prefs.GetInt(FlagKeys[n - 1]) == 1) flags |= 1 << n;
+        for (int n = 1; n <= FlagKeys.Length; n++) if (prefs.GetInt(FlagKeys[n - 1]) == 1) flags |= 1 << n;
         if (level == _level && levels == _levels && flags == _flags && fill.Equals(_fill)) return;
         _level = level; _levels = levels; _flags = flags; _fill = fill;
         Log.Info(ProgressLine + "xpLevelNum=" + level.ToString(CultureInfo.InvariantCulture)
@@ -91,5 +93,6 @@ public sealed class Autoplayer : IInputDriver
             + " frame=" + Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture));
     }
 
-    static readonly string[] FlagKeys = ["xpLevel1", "xpLevel2", "xpLevel3", "xpLevel4", "xpLevel5", "xpLevel6", "xpLevel7", "xpLevel8", "xpLevel9", "xpLevel10"];
+    // Built once: the report runs every frame and must not allocate.
+    static readonly string[] FlagKeys = Enumerable.Range(1, Levels.Top).Select(PrefKeys.LevelFlag).ToArray();
 }

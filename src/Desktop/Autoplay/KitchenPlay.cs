@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Game.Progression;
 using Tidewater.Platform;
@@ -9,7 +10,7 @@ namespace Tidewater.Desktop.Autoplay;
 /// someone is waiting for, cooked dishes to dress, and a new dish for the most impatient order.</summary>
 sealed class KitchenPlay
 {
-    const int Dishes = 12, UsableHolders = 6;
+    const int Dishes = DishTable.Count, UsableHolders = 6;
     readonly Random _rng;
     readonly AutoplayStats _stats;
     readonly int[] _wanted = new int[Dishes];

@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Platform;
 using BurnerTop = Tidewater.Game.Cooking.burnerScript;
 
@@ -16,7 +17,7 @@ public sealed partial class ItemManager
     /// <summary>Takes every dish off the burners: exactly the twelve dishes, however long the array is.</summary>
     public void burnerItemsClosed()
     {
-        for (int d = 0; d < 12; d++) itemsForBurners[d].SetActive(false);
+        for (int d = 0; d < DishTable.Count; d++) itemsForBurners[d].SetActive(false);
     }
 
     /// <summary>The end of a burner's animation: every burner closes and all tops go back to their initial look.</summary>

@@ -221,7 +221,7 @@ public sealed partial class ItemManager
         for (int i = 0; i < n; i++) holders[i].GetComponent<HolderAlert>()?.Play();
     }
 
-    bool tutorialRunning => Engine.Prefs.GetInt("Tutorial") != 1;
+    bool tutorialRunning => Engine.Prefs.GetInt(PrefKeys.Tutorial) != 1;
 
     void playButtonTap() => buttonTapSound.GetComponent<AudioSource>()?.Play();
 }

@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Game.Components;
 using Tidewater.Platform;
 
@@ -42,7 +43,8 @@ public sealed partial class ItemManager
     public void customer5ReplacementReset() => ReplacementReset(4);
     public void customer6ReplacementReset() => ReplacementReset(5);
 
-    const int FigureChild = 12;
+    // Children 0 … 11 are the customer's order markers, one per dish; the figure comes after them.
+    const int FigureChild = DishTable.Count;
     /// <summary>Patience below which the customer looks angry; the order bubble turns with it.</summary>
     internal const float AngryBelow = 0.4f;
 
@@ -147,13 +149,13 @@ public sealed partial class ItemManager
         if (rushHour) walkIn.Delay = slot.RushDelay;
         else if (slot.NormalDelay is { } normal) walkIn.Delay = normal;
 
-        if (!slot.TutorialCustomer || Engine.Prefs.GetInt("Tutorial") == 1)
+        if (!slot.TutorialCustomer || Engine.Prefs.GetInt(PrefKeys.Tutorial) == 1)
         {
             customer.SetActive(true);
             walkIn.Enabled = true;
         }
 
-        for (int d = 0; d < 12; d++) customer.GetChild(d).SetActive(false);
+        for (int d = 0; d < DishTable.Count; d++) customer.GetChild(d).SetActive(false);
         customer.GetChild(FigureChild).GetComponent<PositionTween>()!.Enabled = true;
 
         StopRoutine(slot.Routine);
@@ -183,7 +185,7 @@ public sealed partial class ItemManager
     void WalkingDisable(int s)
     {
         CustomerObject(s).GetChild(FigureChild).GetComponent<PositionTween>()!.Enabled = false;
-        if (CustomerSlot.All[s].TutorialCustomer && Engine.Prefs.GetInt("Tutorial") != 1)
+        if (CustomerSlot.All[s].TutorialCustomer && Engine.Prefs.GetInt(PrefKeys.Tutorial) != 1)
         {
             tutorials[1].SetActive(true);
             dullBg.SetActive(true);
@@ -198,8 +200,8 @@ public sealed partial class ItemManager
         if (CustomerSlot.All[s].TutorialCustomer)
         {
             // Outside the tutorial customer 1's walk-aways are not counted towards the interstitial.
-            if (Engine.Prefs.GetInt("Tutorial") == 1) return;
-            Engine.Prefs.SetInt("Tutorial", 1);
+            if (Engine.Prefs.GetInt(PrefKeys.Tutorial) == 1) return;
+            Engine.Prefs.SetInt(PrefKeys.Tutorial, 1);
             tutorialFinish = true;
         }
         adAfterEveryFiveCustomers();

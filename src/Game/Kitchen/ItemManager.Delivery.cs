@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using System.Globalization;
 using Tidewater.Platform;
 
@@ -38,7 +39,7 @@ public sealed partial class ItemManager
         new(false, false, "in6"), new(false, false, "in6"), new(false, false, "in6"),
     ];
 
-    const int DressedOffset = 12, HolderDishChildren = 24, OrderHolderCount = 8, CustomerCount = 6;
+    const int DressedOffset = DishTable.Count, HolderDishChildren = 2 * DishTable.Count, OrderHolderCount = 8, CustomerCount = 6;
     const int DressingOverlay = 4;
 
     void HolderTap(int s)
@@ -115,10 +116,10 @@ public sealed partial class ItemManager
         if (slot.OverlayOnFirstTapOnly)
         {
             if (tutorial4Check != 1) return;
-            if (Engine.Prefs.GetInt("Tutorial") != 1) ShowDressingOverlay();
+            if (Engine.Prefs.GetInt(PrefKeys.Tutorial) != 1) ShowDressingOverlay();
             tutorial4Check++;
         }
-        else if (Engine.Prefs.GetInt("Tutorial") != 1) ShowDressingOverlay();
+        else if (Engine.Prefs.GetInt(PrefKeys.Tutorial) != 1) ShowDressingOverlay();
     }
 
     void ShowDressingOverlay()

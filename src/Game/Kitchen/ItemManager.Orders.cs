@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -9,7 +10,7 @@ public sealed partial class ItemManager
     /// <summary>Called by a customer's walk-in end, just before that customer's timer operation.</summary>
     public void orderGeneration()
     {
-        Engine.Prefs.SetInt("LastItem", 1);
+        Engine.Prefs.SetInt(PrefKeys.LastItem, 1);
         int r = Rng.Range(0, StoredOrderRange());
         random = r;
         Log.Info("random is " + r);
@@ -19,7 +20,7 @@ public sealed partial class ItemManager
         ind++;
         if (ind == 8) ind = 0;
 
-        if (Engine.Prefs.GetInt("Tutorial") != 1)
+        if (Engine.Prefs.GetInt(PrefKeys.Tutorial) != 1)
         {
             // The tutorial customer always orders the leg piece, in its own bubble.
             random = 1;
@@ -63,7 +64,7 @@ public sealed partial class ItemManager
     /// and frees its bubble. −1 stands for a plate that matched no order and changes nothing.</summary>
     public void checkWhichOrderHolderToOff(int rand)
     {
-        if (rand == -1 || orderNum < 0 || orderNum >= DishCount) return;
+        if (rand == -1 || !DishTable.IsDish(orderNum)) return;
         int oldest = -1;
         for (int i = 0; i < orderHolderQuantity; i++)
         {

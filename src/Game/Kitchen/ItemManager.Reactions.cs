@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using System.Globalization;
 using Tidewater.Game.Progression;
 using Tidewater.Platform;
@@ -19,8 +20,8 @@ public sealed partial class ItemManager
     const float LikeFrom = 0.3f;
     /// <summary>The patience a customer has on arrival.</summary>
     const float FullPatience = 1f;
-    const int LikeBubble = 12, SosoBubble = 13, HateBubble = 14;
-    const int TopExperienceLevel = 10;
+    // An order bubble's children: one patience icon per dish, then the three reactions.
+    const int LikeBubble = DishTable.Count, SosoBubble = LikeBubble + 1, HateBubble = LikeBubble + 2;
     const float CelebrationSeconds = 5f;
     // xpDialogue's child 0 holds the banners: child L+1 is the banner of level L.
     const int FirstBannerToClose = 3, LastBanner = 11;
@@ -79,16 +80,16 @@ public sealed partial class ItemManager
         // A like at level 1 adds to the bar as shown; every other gain starts from the stored fill.
         if (!(like && n == 1)) bar.FillAmount = StoredBarFill();
         bar.FillAmount += table[n - 1];
-        Engine.Prefs.SetFloat("fillAmount", bar.FillAmount);
+        Engine.Prefs.SetFloat(PrefKeys.FillAmount, bar.FillAmount);
         if (like) Log.Info("level" + n.ToString(CultureInfo.InvariantCulture));
 
-        if (n == TopExperienceLevel)
+        if (n == Levels.Top)
         {
             // No level above the top one: a full bar simply starts again.
             if (bar.FillAmount >= 1f)
             {
                 bar.FillAmount = 0f;
-                Engine.Prefs.SetFloat("fillAmount", 0f);
+                Engine.Prefs.SetFloat(PrefKeys.FillAmount, 0f);
             }
             return;
         }
@@ -100,31 +101,31 @@ public sealed partial class ItemManager
     /// <summary>The experience level: the lowest N whose stage flag "xpLevelN" is 1, or 0 when none is.</summary>
     static int CurrentExperienceLevel()
     {
-        for (int n = 1; n <= TopExperienceLevel; n++)
+        for (int n = 1; n <= Levels.Top; n++)
             if (Engine.Prefs.GetInt(StageFlag(n)) == 1) return n;
         return 0;
     }
 
-    static string StageFlag(int level) => "xpLevel" + level.ToString(CultureInfo.InvariantCulture);
+    static string StageFlag(int level) => PrefKeys.LevelFlag(level);
 
     void LevelUp(int n, Image bar)
     {
         // Every second level offers the rating, until the player has accepted it once.
-        if (n % 2 == 1 && Engine.Prefs.GetInt("RateUs") != 1 && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
+        if (Levels.OffersRating(n + 1) && Engine.Prefs.GetInt(PrefKeys.RateUs) != 1 && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
         ShowLevelBanner(n + 1);
 
-        if (n == 1) Engine.Prefs.SetInt("Levels", 1);
+        if (n == 1) Engine.Prefs.SetInt(PrefKeys.Levels, 1);
         Engine.Prefs.SetInt(StageFlag(n), 0);
         Engine.Prefs.SetInt(StageFlag(n + 1), 1);
         itemsLockUnlock();
-        Engine.Prefs.SetInt("LastItemForOrder", n + 2);
+        Engine.Prefs.SetInt(PrefKeys.LastItemForOrder, n + 2);
 
         // A gain that overshoots the bar is not carried over into the new level.
         bar.FillAmount = 0f;
-        Engine.Prefs.SetFloat("fillAmount", 0f);
+        Engine.Prefs.SetFloat(PrefKeys.FillAmount, 0f);
 
         xpLevelNum = StoredLevelNumber() + 1;
-        Engine.Prefs.SetInt("xpLevelNum", xpLevelNum);
+        Engine.Prefs.SetInt(PrefKeys.LevelNumber, xpLevelNum);
         if (xpLevelNum >= 1 && xpLevelNum <= xpLevelParticles.Length) xpLevelParticles[xpLevelNum - 1].SetActive(true);
         xpLevelText.Value = StoredLevelText();
     }
@@ -148,9 +149,9 @@ public sealed partial class ItemManager
 
     public void xpLevelParticlesNumbers()
     {
-        for (int i = 0; i < 10 && i < xpLevelParticles.Length; i++) xpLevelParticles[i].SetActive(false);
+        for (int i = 0; i < Levels.Top && i < xpLevelParticles.Length; i++) xpLevelParticles[i].SetActive(false);
         xpLevelText.Value = StoredLevelText();
     }
 
-    static string StoredLevelText() => Engine.Prefs.GetInt("xpLevelNum").ToString(CultureInfo.InvariantCulture);
+    static string StoredLevelText() => Engine.Prefs.GetInt(PrefKeys.LevelNumber).ToString(CultureInfo.InvariantCulture);
 }

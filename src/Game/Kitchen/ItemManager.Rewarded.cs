@@ -1,3 +1,4 @@
+using Tidewater.Game.Progression;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -9,11 +10,11 @@ public sealed partial class ItemManager
     public void rewardedBonus()
     {
         int level = StoredLevelNumber() + 1;
-        Engine.Prefs.SetInt("xpLevelNum", level);
+        Engine.Prefs.SetInt(PrefKeys.LevelNumber, level);
         if (level >= 1 && level <= xpLevelParticles.Length) xpLevelParticles[level - 1].SetActive(true);
-        if (level < 2 || level > TopExperienceLevel) return;
+        if (level < 2 || level > Levels.Top) return;
         Engine.Prefs.SetInt(StageFlag(level), 1);
         Engine.Prefs.SetInt(StageFlag(level - 1), 0);
-        if (level == 2) Engine.Prefs.SetInt("Levels", 1);
+        if (level == 2) Engine.Prefs.SetInt(PrefKeys.Levels, 1);
     }
 }

@@ -9,7 +9,7 @@ public sealed partial class ItemManager
     {
         FailCount = 3;
 
-        if (Engine.Prefs.GetInt("Tutorial") == 1)
+        if (Engine.Prefs.GetInt(PrefKeys.Tutorial) == 1)
         {
             customer1.SetActive(true);
             customer2.SetActive(true);
@@ -24,8 +24,8 @@ public sealed partial class ItemManager
             dullBg.SetActive(true);
         }
 
-        if (Engine.Prefs.GetInt("Levels") != 1) Engine.Prefs.SetInt("xpLevel1", 1);
-        if (Engine.Prefs.GetInt("LastItem") != 1) Engine.Prefs.SetInt("LastItemForOrder", 2);
+        if (Engine.Prefs.GetInt(PrefKeys.Levels) != 1) Engine.Prefs.SetInt(PrefKeys.LevelFlag(1), 1);
+        if (Engine.Prefs.GetInt(PrefKeys.LastItem) != 1) Engine.Prefs.SetInt(PrefKeys.LastItemForOrder, 2);
 
         itemsLockUnlock();
         generateWaves();
@@ -36,7 +36,7 @@ public sealed partial class ItemManager
         else
         {
             xpLevelText.Value = "1";
-            Engine.Prefs.SetInt("xpLevelNum", 1);
+            Engine.Prefs.SetInt(PrefKeys.LevelNumber, 1);
         }
 
         float fill = StoredBarFill();

@@ -34,7 +34,7 @@ public sealed partial class ItemManager
         serveBg.SetActive(false);
         checkWhichPlateToTurnOff(index);
         holderAvailability[holder] = true;
-        holders[holder].GetChild(index + 12).SetActive(true);
+        holders[holder].GetChild(index + DishTable.Count).SetActive(true);
         readyToServe[holder] = true;
         indexForHolders[holder] = index;
         pauseButton.SetActive(true);

@@ -1,3 +1,4 @@
+using Tidewater.Game.Progression;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -12,7 +13,7 @@ public sealed partial class ItemManager
 
     int StoredOrderRange()
     {
-        int n = Engine.Prefs.GetInt("LastItemForOrder");
+        int n = Engine.Prefs.GetInt(PrefKeys.LastItemForOrder);
         if (n >= MinOrderRange && n <= MaxOrderRange) return n;
         int used = Math.Clamp(n, MinOrderRange, MaxOrderRange);
         if (!warnedOrderRange)
@@ -27,7 +28,7 @@ public sealed partial class ItemManager
     /// bad file neither shows a full bar at kitchen start nor hands out a level at the next gain.</summary>
     static float StoredBarFill()
     {
-        float f = Engine.Prefs.GetFloat("fillAmount");
+        float f = Engine.Prefs.GetFloat(PrefKeys.FillAmount);
         if (f >= 0f && f <= 1f) return f;
         Log.Warning("prefs: fillAmount " + Log.Format(f) + " is out of range, using 0");
         return 0f;
@@ -36,9 +37,9 @@ public sealed partial class ItemManager
     /// <summary>The stored level number; 0 means never written, below that reads as level 1, above the top level as 10.</summary>
     static int StoredLevelNumber()
     {
-        int n = Engine.Prefs.GetInt("xpLevelNum");
-        if (n >= 0 && n <= TopExperienceLevel) return n;
-        int used = Math.Clamp(n, 1, TopExperienceLevel);
+        int n = Engine.Prefs.GetInt(PrefKeys.LevelNumber);
+        if (n >= 0 && n <= Levels.Top) return n;
+        int used = Math.Clamp(n, 1, Levels.Top);
         Log.Warning("prefs: xpLevelNum " + n + " is out of range, using " + used);
         return used;
     }

@@ -1,3 +1,4 @@
+using Tidewater.Game.Progression;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -11,7 +12,7 @@ public sealed partial class ItemManager
 
     public void itemsLockUnlock()
     {
-        for (int level = 2; level <= TopExperienceLevel; level++)
+        for (int level = 2; level <= Levels.Top; level++)
         {
             if (Engine.Prefs.GetInt(StageFlag(level)) != 1) continue;
             if (level == 2)

@@ -88,7 +88,7 @@ public sealed partial class ItemManager : Component
     int FailCount = 3;
     public SceneObject[] InnerHeart = [];
 
-    const int DishCount = 12;
+    const int DishCount = Cooking.DishTable.Count;
     // When each customer slot's current order was given, in orders given this run: the lower, the longer they have
     // waited, so two customers wanting the same dish are served in the order they asked.
     readonly long[] _orderedAt = new long[6];

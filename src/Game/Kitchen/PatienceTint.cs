@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -30,14 +31,14 @@ public sealed class PatienceTint : Component
         {
             var child = GameObject.GetChild(i);
             if (!child.ActiveSelf) continue;
-            if (!showing && i < 12)
+            if (!showing && i < DishTable.Count)
             {
                 float fill = child.GetComponent<Image>()!.FillAmount;
                 colour = For(fill);
                 child.LocalScale = PulseScale(fill, Engine.Clock.Time);
             }
             showing = true;
-            if (i < 12) break;
+            if (i < DishTable.Count) break;
         }
         _alpha = showing ? 1f : Math.Max(0f, _alpha - Engine.Clock.UnscaledDeltaTime / FadeSeconds);
         _bubble.Color = colour.WithAlpha(_alpha);

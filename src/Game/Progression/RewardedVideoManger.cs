@@ -12,8 +12,6 @@ public sealed class RewardedVideoManger : Component
 
     /// <summary>Ad scene index of the rewarded placement.</summary>
     public const int RewardedPlacement = 2;
-    /// <summary>The highest level number: there is no level the bonus could grant above it.</summary>
-    public const int TopLevel = 10;
 
     public SceneObject RewardPanel = null!;
     /// <summary>The HUD button that offers the video; held back at the top level.</summary>
@@ -34,7 +32,7 @@ public sealed class RewardedVideoManger : Component
     // Levels also rise by serving, so the offer follows the stored level number every frame.
     protected override void Update() => RefreshOffer();
 
-    static bool AtTopLevel => Engine.Prefs.GetInt("xpLevelNum") >= TopLevel;
+    static bool AtTopLevel => Engine.Prefs.GetInt(PrefKeys.LevelNumber) >= Levels.Top;
 
     void RefreshOffer()
     {
@@ -79,10 +77,10 @@ public sealed class RewardedVideoManger : Component
         kitchen.rewardedBonus();
         kitchen.itemsLockUnlock();
 
-        int level = Engine.Prefs.GetInt("xpLevelNum");
+        int level = Engine.Prefs.GetInt(PrefKeys.LevelNumber);
         kitchen.ShowLevelBanner(level);
         kitchen.customerCompleteSound.GetComponent<AudioSource>()?.Play();
-        if (level is 2 or 4 or 6 or 8 or 10 && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
+        if (Levels.OffersRating(level) && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
         Log.Info("Complete Reward Complete");
     }
 }

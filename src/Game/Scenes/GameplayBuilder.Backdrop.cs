@@ -23,7 +23,4 @@ public static partial class GameplayBuilder
         music.Clip = "music_kitchen"; music.Loop = true; music.IsMusic = true; music.PlayOnAwake = true; music.Volume = 0.6f;
         return groups;
     }
-
-    /// <summary>Art stems of the dishes by dish index.</summary>
-    static readonly string[] KitchenDishArt = ["fish", "leg", "steak", "prawn", "lobster", "roast", "tikka", "chops", "fishsteak", "wings", "hotdog", "bacon"];
 }

@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Scenes;
@@ -33,10 +34,10 @@ public static partial class GameplayBuilder
             var holder = Ui.Picture("Holder" + (i + 1), group, "kitchen/holder", x, HolderY, raycast: true).GameObject;
             // No tooltip: the dish on it speaks for itself, a slot number means nothing to a player.
             holder.AddComponent<Button>();
-            for (int d = 0; d < 12; d++)
-                Ui.Picture("Cooked " + KitchenDishArt[d], holder, "dishes/cooked_" + KitchenDishArt[d], 0, -18).GameObject.SetActive(false);
-            for (int d = 0; d < 12; d++)
-                Ui.Picture("Dressed " + KitchenDishArt[d], holder, "dishes/served_" + KitchenDishArt[d], 0, -22).GameObject.SetActive(false);
+            foreach (var dish in DishTable.Rows)
+                Ui.Picture("Cooked " + dish.Stem, holder, "dishes/cooked_" + dish.Stem, 0, -18).GameObject.SetActive(false);
+            foreach (var dish in DishTable.Rows)
+                Ui.Picture("Dressed " + dish.Stem, holder, "dishes/served_" + dish.Stem, 0, -22).GameObject.SetActive(false);
             m.holders[i] = holder;
 
             // The holder's countdown; the cooking area gives it its ring and text.

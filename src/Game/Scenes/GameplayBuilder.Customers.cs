@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Game.Components;
 using System.Numerics;
 using Tidewater.Platform;
@@ -49,8 +50,8 @@ public static partial class GameplayBuilder
             walkIn.From = outside; walkIn.To = place; walkIn.Duration = WalkInSeconds; walkIn.Ease = Ease.EaseOut;
             walkIn.Delay = FirstWalkInDelay[s];
             parts.WalkIns[s] = walkIn;
-            for (int d = 0; d < 12; d++)
-                Ui.Picture("Wants " + KitchenDishArt[d], customer, "dishes/icon_" + KitchenDishArt[d], 118, -70, 76, 76).GameObject.SetActive(false);
+            foreach (var dish in DishTable.Rows)
+                Ui.Picture("Wants " + dish.Stem, customer, "dishes/icon_" + dish.Stem, 118, -70, 76, 76).GameObject.SetActive(false);
             var figure = Ui.Picture("Figure", customer, who).GameObject;
             AddBob(figure);
             var cue = figure.AddComponent<AudioSource>();

@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 
@@ -32,12 +33,12 @@ public static partial class GameplayBuilder
         {
             var bubble = Ui.Picture("OrderHolder" + (i + 1), group, "kitchen/order_bubble", BubbleX[i], BubbleY).GameObject;
             bubble.AddComponent<PatienceTint>();
-            for (int d = 0; d < 12; d++)
+            foreach (var dish in DishTable.Rows)
             {
-                var icon = Ui.Picture("Patience " + KitchenDishArt[d], bubble, "dishes/icon_" + KitchenDishArt[d], 0, BubbleFaceY, 104, 104);
+                var icon = Ui.Picture("Patience " + dish.Stem, bubble, "dishes/icon_" + dish.Stem, 0, BubbleFaceY, 104, 104);
                 icon.Type = ImageType.Filled;
                 icon.FillMethod = FillMethod.Vertical;
-                PatienceLayers(icon, "dishes/icon_" + KitchenDishArt[d]);
+                PatienceLayers(icon, "dishes/icon_" + dish.Stem);
                 icon.GameObject.SetActive(false);
             }
             for (int kind = 0; kind < ReactionArt.Length; kind++)

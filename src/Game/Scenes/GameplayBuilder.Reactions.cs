@@ -15,7 +15,7 @@ public static partial class GameplayBuilder
     static readonly float[] SosoValues = [0.12f, 0.1f, 0.09f, 0.08f, 0.07f, 0.07f, 0.06f, 0.06f, 0.05f, 0.05f];
 
     const float CaptionY = -70, LevelBadgeX = -250;
-    const int LevelCount = 10, ConfettiPieces = 36;
+    const int ConfettiPieces = 36;
 
     /// <summary>The reactions' hider (its bubbles are bound once the order bubbles exist) and the level-up's close button.</summary>
     sealed record ReactionParts(emojiScript Emoji, Button LevelUpNext);
@@ -37,8 +37,8 @@ public static partial class GameplayBuilder
         m.ohh = Caption(k.Hud, "Ohh", "ui/caption_ohh", "Ohh...");
         m.opps = Caption(k.Hud, "Opps", "ui/caption_opps", "Oops!");
 
-        m.xpLevelParticles = new SceneObject[LevelCount];
-        for (int l = 1; l <= LevelCount; l++) m.xpLevelParticles[l - 1] = StarBurst(k.Hud, l, m.xpLevelParticlesNumbers);
+        m.xpLevelParticles = new SceneObject[Levels.Top];
+        for (int l = 1; l <= Levels.Top; l++) m.xpLevelParticles[l - 1] = StarBurst(k.Hud, l, m.xpLevelParticlesNumbers);
 
         Button next;
         (m.xpDialogue, next) = LevelUpDialogue(k);
@@ -117,7 +117,7 @@ public static partial class GameplayBuilder
         Ui.Picture("Panel", banners, "ui/dialog_panel", 0, 0, 1100, 700);
         var heading = Ui.Picture("Title", banners, "ui/dialog_title_ribbon", 0, -300).GameObject;
         Ui.Label("Text", heading, "Level up!", 0, -8, 640, 100, 64, true, Palette.Cream);
-        for (int level = 1; level <= LevelCount; level++)
+        for (int level = 1; level <= Levels.Top; level++)
         {
             var banner = Ui.Node("Level" + level, banners);
             var ribbon = Ui.Picture("Ribbon", banner, "ui/level_banner", 0, -100).GameObject;

@@ -22,7 +22,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start()
     {
-        if (!Engine.Prefs.HasKey("RateUs")) Engine.Prefs.SetInt("RateUs", 0);
+        if (!Engine.Prefs.HasKey(PrefKeys.RateUs)) Engine.Prefs.SetInt(PrefKeys.RateUs, 0);
         Engine.Prefs.Save();
     }
 

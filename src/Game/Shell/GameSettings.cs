@@ -24,7 +24,8 @@ public static class GameSettings
 
     /// <summary>The kitchen's progress: level, experience, unlocked dishes and the tutorial. The consent answer, the
     /// rate-us answer and every setting are not progress and survive a reset.</summary>
-    static readonly string[] ProgressKeys = { "Tutorial", "Levels", "LastItem", "LastItemForOrder", "fillAmount", "xpLevelNum" };
+    static readonly string[] ProgressKeys =
+        { PrefKeys.Tutorial, PrefKeys.Levels, PrefKeys.LastItem, PrefKeys.LastItemForOrder, PrefKeys.FillAmount, PrefKeys.LevelNumber };
 
     public static float MusicVolume
     {
@@ -89,8 +90,9 @@ public static class GameSettings
     {
         if (Array.IndexOf(ProgressKeys, key) >= 0) return true;
         // One unlock flag per level: "xpLevel1", "xpLevel2", …
-        return key.Length > 7 && key.StartsWith("xpLevel", StringComparison.Ordinal)
-            && int.TryParse(key.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+        int at = PrefKeys.LevelFlagPrefix.Length;
+        return key.Length > at && key.StartsWith(PrefKeys.LevelFlagPrefix, StringComparison.Ordinal)
+            && int.TryParse(key.AsSpan(at), NumberStyles.None, CultureInfo.InvariantCulture, out _);
     }
 
     /// <summary>Deletes the kitchen's progress and nothing else; returns how many values went.</summary>

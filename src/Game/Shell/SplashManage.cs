@@ -23,12 +23,12 @@ public sealed class SplashManage : Component
             PrivacyButton?.SetActive(true);
             return;
         }
-        if (Engine.Prefs.GetInt("TermsShown", 0) == 0)
+        if (Engine.Prefs.GetInt(PrefKeys.TermsShown, 0) == 0)
         {
             TermsPanel?.SetActive(true);
             return;
         }
-        userConsent = Engine.Prefs.GetInt("userConsent", 0) != 0;
+        userConsent = Engine.Prefs.GetInt(PrefKeys.UserConsent, 0) != 0;
         Engine.Ads.Initialise(userConsent);
         Invoke(LoadNextScene, NextSceneDelay);
     }
@@ -39,8 +39,8 @@ public sealed class SplashManage : Component
     /// <summary>The answer is stored before the ad service hears it, so a crash in between never asks twice.</summary>
     void Answer(bool consent)
     {
-        Engine.Prefs.SetInt("userConsent", consent ? 1 : 0);
-        Engine.Prefs.SetInt("TermsShown", 1);
+        Engine.Prefs.SetInt(PrefKeys.UserConsent, consent ? 1 : 0);
+        Engine.Prefs.SetInt(PrefKeys.TermsShown, 1);
         userConsent = consent;
         Engine.Ads.Initialise(consent);
         TermsPanel?.SetActive(false);
