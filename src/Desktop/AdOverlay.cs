@@ -9,6 +9,12 @@ namespace Tidewater.Desktop;
 public sealed class AdOverlay
 {
     public const float BannerHeight = 96;
+    const string BannerText = "Tidewater Kitchen — thanks for playing! New dishes every week at the seaside.";
+    const string RewardedBody = "Thanks for watching! Your bonus is on its way.";
+    const string CardBody = "Fresh fish, warm bread and a sea breeze. Thanks for cooking with us!";
+    const string Tagline = "Twelve dishes to master, one busy seaside counter.";
+    /// <summary>What the cards say, for the translations' coverage (the countdown as one of its seconds).</summary>
+    public static readonly string[] Texts = [BannerText, RewardedBody, CardBody, Tagline, "Reward in 5 s"];
     static readonly Vector2 CardSize = new(1100, 640);
     static readonly Vector2 CloseSize = new(88, 88);
     static readonly Vector2 PlateSize = new(210, 154);
@@ -60,7 +66,7 @@ public sealed class AdOverlay
         paint.Rect(centre + new Vector2(0, 2), new Vector2(Camera.DesignWidth, BannerHeight - 4), Palette.Cream);
         paint.Rounded(new Vector2(64, centre.Y), new Vector2(64, 64), 32, Palette.Sea);
         paint.Rounded(new Vector2(64, centre.Y + 4), new Vector2(36, 36), 18, Palette.Sand);
-        paint.Text("banner", "Tidewater Kitchen — thanks for playing! New dishes every week at the seaside.", centre,
+        paint.Text("banner", BannerText, centre,
             new Vector2(Camera.DesignWidth - 240, BannerHeight), 34, false, Palette.Ink, TextAlign.Center, Color.Clear);
     }
 
@@ -94,12 +100,12 @@ public sealed class AdOverlay
 
         bool rewarded = card.Kind == AdCardKind.Rewarded;
         string body = rewarded
-            ? "Thanks for watching! Your bonus is on its way."
-            : "Fresh fish, warm bread and a sea breeze. Thanks for cooking with us!";
+            ? RewardedBody
+            : CardBody;
         paint.Text("card-body", body, CardCentre + new Vector2(0, 100), new Vector2(CardSize.X - 160, 80), 40, false, Palette.Ink,
             TextAlign.Center, Color.Clear);
         if (!rewarded)
-            paint.Text("card-tagline", "Twelve dishes to master, one busy seaside counter.", CardCentre + new Vector2(0, CardSize.Y / 2 - 90),
+            paint.Text("card-tagline", Tagline, CardCentre + new Vector2(0, CardSize.Y / 2 - 90),
                 new Vector2(CardSize.X - 160, 80), 34, true, Palette.DeepSea, TextAlign.Center, Color.Clear);
 
         if (rewarded)

@@ -50,13 +50,16 @@ public sealed unsafe class Fonts : IDisposable
         }
     }
 
-    /// <summary>Latin-1 plus the typographic punctuation the game's texts use.</summary>
+    /// <summary>The characters every size has: Latin-1 (the accents of all five languages), French's œ, and the
+    /// typographic punctuation the texts use.</summary>
+    public static IReadOnlyList<int> Characters => Codepoints();
+
     static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 });
+        list.AddRange(new[] { 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 });
         return list.ToArray();
     }
 

@@ -27,7 +27,7 @@ public sealed class Painter
     sealed class Layout
     {
         public string Value = "";
-        public int Pixels, Width;
+        public int Pixels, Width, Height, Fitted;
         public bool Bold;
         public readonly List<(string text, float width)> Lines = new();
     }
@@ -186,18 +186,23 @@ public sealed class Painter
         return d / m;
     }
 
-    /// <summary>Text inside a rectangle: wrapped to its width (when it has one), centred vertically, aligned as asked.</summary>
+    /// <summary>Text inside a rectangle: wrapped to its width (when it has one), centred vertically, aligned as asked.
+    /// Text too long for its rectangle (a longer language, a larger text size) is made smaller until it fits, rather than
+    /// running out of it or being cut inside a word.</summary>
     public void Text(object owner, string value, Vector2 centre, Vector2 size, float fontSize, bool bold, Color color, TextAlign align,
         Color outline, float rotation = 0)
     {
         if (value.Length == 0 || color.A <= 0.002f) return;
+        // The game keeps its texts in English; the player reads them in their language, at their text size.
+        value = Tidewater.Game.Texts.Translation.Show(value);
+        fontSize *= TextScale;
         var s = View.Scale;
+        var layout = LayoutOf(owner, value, Fonts.PixelSize(fontSize * View.PixelScale), size * s, bold);
         // Glyphs made at the framebuffer's own pixel size and drawn at that size in window units: crisp on a high-DPI
         // screen too, and the same picture as a window of that many pixels at 1×.
-        int fontPx = Fonts.PixelSize(fontSize * View.PixelScale);
+        int fontPx = layout.Fitted;
         float px = fontPx / View.Dpi;
         var font = _fonts.Get(bold, fontPx);
-        var layout = LayoutOf(owner, value, fontPx, px, (int)MathF.Round(size.X * s), bold, font);
         float lineHeight = Snap(px * 1.3f);
         float total = lineHeight * layout.Lines.Count;
         var c = View.ToScreen(centre);
@@ -233,6 +238,9 @@ public sealed class Painter
         }
     }
 
+    /// <summary>How much larger than designed the player wants text (1, 1.25 or 1.5).</summary>
+    public static float TextScale => Tidewater.Game.Shell.GameSettings.TextScale;
+
     /// <summary>The glyphs raylib draws for a line: every character but blanks.</summary>
     static int Glyphs(string line)
     {
@@ -241,21 +249,32 @@ public sealed class Painter
         return n;
     }
 
-    Layout LayoutOf(object owner, string value, int fontPx, float px, int width, bool bold, Font font)
+    /// <summary>The lines of a text in its box (window pixels), at the asked size or the largest smaller one that fits:
+    /// no more lines than the box holds (one line always fits) and no word cut for being wider than the box. Worked out
+    /// once for each text, box and size, not every frame.</summary>
+    Layout LayoutOf(object owner, string value, int fontPx, Vector2 box, bool bold)
     {
+        int width = (int)MathF.Round(box.X), height = (int)MathF.Round(box.Y);
         var l = _layouts.GetValue(owner, _ => new Layout());
-        if (l.Value == value && l.Pixels == fontPx && l.Width == width && l.Bold == bold && l.Lines.Count > 0) return l;
-        l.Value = value; l.Pixels = fontPx; l.Width = width; l.Bold = bold;
-        l.Lines.Clear();
-        foreach (var line in TextLayout.Wrap(value, width, t => Raylib.MeasureTextEx(font, t, px, 0).X))
-            l.Lines.Add((line, Raylib.MeasureTextEx(font, line, px, 0).X));
-        return l;
+        if (l.Value == value && l.Pixels == fontPx && l.Width == width && l.Height == height && l.Bold == bold && l.Lines.Count > 0) return l;
+        l.Value = value; l.Pixels = fontPx; l.Width = width; l.Height = height; l.Bold = bold;
+        for (int px = fontPx; ; px = Math.Max(Fonts.MinPixels, (int)(px * 0.92f)))
+        {
+            l.Fitted = px;
+            var font = _fonts.Get(bold, px);
+            float size = px / View.Dpi;
+            Func<string, float> measure = t => Raylib.MeasureTextEx(font, t, size, 0).X;
+            l.Lines.Clear();
+            foreach (var line in TextLayout.Wrap(value, width, measure)) l.Lines.Add((line, measure(line)));
+            if (px == Fonts.MinPixels || width <= 0 || TextLayout.Fits(value, l.Lines.Count, size * 1.3f, width, height, measure)) return l;
+        }
     }
 
     /// <summary>How wide a single line would be, in design pixels.</summary>
     public float MeasureWidth(string text, float fontSize, bool bold)
     {
-        int fontPx = Fonts.PixelSize(fontSize * View.PixelScale);
+        text = Tidewater.Game.Texts.Translation.Show(text);
+        int fontPx = Fonts.PixelSize(fontSize * TextScale * View.PixelScale);
         return Raylib.MeasureTextEx(_fonts.Get(bold, fontPx), text, fontPx / View.Dpi, 0).X / View.Scale;
     }
 }

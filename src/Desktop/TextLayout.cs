@@ -30,4 +30,15 @@ public static class TextLayout
         }
         return lines;
     }
+
+    /// <summary>Whether text wrapped into <paramref name="lines"/> lines of <paramref name="lineHeight"/> fits a box: the
+    /// lines in its height (a single line always does: labels are sized to their line) and every word in its width.</summary>
+    public static bool Fits(string text, int lines, float lineHeight, float width, float height, Func<string, float> measure)
+    {
+        if (lines > 1 && lines * lineHeight > height * 1.05f) return false;
+        foreach (var paragraph in text.Split('\n'))
+            foreach (var word in paragraph.Split(' '))
+                if (word.Length > 0 && measure(word) > width) return false;
+        return true;
+    }
 }

@@ -11,7 +11,9 @@ public static class SettingsBuilder
 {
     /// <summary>Over everything of the kitchen, the pause dialog it opens from included.</summary>
     public const int KitchenLayer = KitchenLayout.TutorialLayer + 20;
-    const float RowMusic = -170, RowEffects = -60, RowSwitches = 65, RowButtons = 195;
+    const float RowMusic = -180, RowEffects = -95, RowSwitches = -5, RowComfort = 90, RowButtons = 200;
+    /// <summary>Three switches a row, each this wide, this far apart.</summary>
+    const float SwitchW = 320, SwitchH = 86, SwitchStep = 345;
 
     /// <summary>The screen, hidden, as a child of <paramref name="parent"/>; the scene's menu manager lists it.</summary>
     public static SettingsMenu Screen(SceneObject parent, bool resetAllowed, float dim = ShellBuilder.DimAlpha)
@@ -29,12 +31,10 @@ public static class SettingsBuilder
         (s.musicBar, s.musicValue) = VolumeRow(panel, "Music", RowMusic, s.musicDown, s.musicUp, v => GameSettings.MusicVolume = v);
         (s.effectsBar, s.effectsValue) = VolumeRow(panel, "Effects", RowEffects, s.effectsDown, s.effectsUp, v => GameSettings.EffectsVolume = v);
 
-        var mute = Ui.Button("Mute", panel, "ui/button_blue", -220, RowSwitches, s.toggleMute, 400, 100, "Sound: on", 36);
-        mute.Tooltip = "M";
-        s.muteLabel = mute.GameObject.Find("Label")!.GetComponent<Text>()!;
-        var full = Ui.Button("Fullscreen", panel, "ui/button_blue", 220, RowSwitches, s.toggleFullscreen, 400, 100, "Full screen: off", 36);
-        full.Tooltip = "F11";
-        s.fullscreenLabel = full.GameObject.Find("Label")!.GetComponent<Text>()!;
+        s.muteLabel = Switch(panel, "Mute", -1, RowSwitches, s.toggleMute, "Sound: on", "M");
+        s.fullscreenLabel = Switch(panel, "Fullscreen", 0, RowSwitches, s.toggleFullscreen, "Full screen: off", "F11");
+        s.languageLabel = Switch(panel, "Language", 1, RowSwitches, s.nextLanguage, "English", "Language");
+        s.textSizeLabel = Switch(panel, "TextSize", -1, RowComfort, s.nextTextSize, "Text size: 100%", "Text size");
 
         var reset = Ui.Button("ResetProgress", panel, "ui/button_red", -220, RowButtons, s.askReset, 400, 110, "Reset progress", 36);
         if (!resetAllowed)
@@ -49,6 +49,14 @@ public static class SettingsBuilder
         s.confirmPanel = ConfirmReset(o, s);
         o.SetActive(false);
         return s;
+    }
+
+    /// <summary>A switch of the settings: a button in column -1, 0 or 1 that says what it is set to.</summary>
+    static Text Switch(SceneObject panel, string name, int column, float y, Action onClick, string label, string tooltip)
+    {
+        var b = Ui.Button(name, panel, "ui/button_blue", column * SwitchStep, y, onClick, SwitchW, SwitchH, label, 34);
+        b.Tooltip = tooltip;
+        return b.GameObject.Find("Label")!.GetComponent<Text>()!;
     }
 
     static (Image bar, Text value) VolumeRow(SceneObject panel, string name, float y, Action down, Action up, Action<float> set)

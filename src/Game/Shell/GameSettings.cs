@@ -17,6 +17,8 @@ public static class GameSettings
     public const string WindowYKey = "settingsWindowY";
     public const string WindowWidthKey = "settingsWindowWidth";
     public const string WindowHeightKey = "settingsWindowHeight";
+    public const string LanguageKey = "settingsLanguage";
+    public const string TextSizeKey = "settingsTextSize";
 
     public const float DefaultMusicVolume = 0.8f, DefaultEffectsVolume = 1f;
     /// <summary>One press of a volume button.</summary>
@@ -56,6 +58,51 @@ public static class GameSettings
     {
         get => Engine.Prefs.GetInt(SeaSoundsKey) != 0;
         set => Engine.Prefs.SetInt(SeaSoundsKey, value ? 1 : 0);
+    }
+
+    /// <summary>The language texts are shown in (an index of <see cref="Texts.Translation.Languages"/>): the player's
+    /// choice once they made one, until then the system's.</summary>
+    public static int Language
+    {
+        get
+        {
+            if (!Engine.Prefs.HasKey(LanguageKey)) return _system ??= Texts.SystemLanguage.Detect();
+            int v = Engine.Prefs.GetInt(LanguageKey);
+            return v >= 0 && v < Texts.Translation.Languages.Length ? v : 0;
+        }
+        set => Engine.Prefs.SetInt(LanguageKey, Math.Clamp(value, 0, Texts.Translation.Languages.Length - 1));
+    }
+
+    static int? _system;
+
+    /// <summary>The text sizes a player can choose, in percent of the designed size.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>The chosen text size in percent: one of <see cref="TextSizes"/> (anything else stored reads as 100).</summary>
+    public static int TextSize
+    {
+        get
+        {
+            int v = Engine.Prefs.GetInt(TextSizeKey, 100);
+            return Array.IndexOf(TextSizes, v) >= 0 ? v : 100;
+        }
+        set => Engine.Prefs.SetInt(TextSizeKey, Array.IndexOf(TextSizes, value) >= 0 ? value : 100);
+    }
+
+    public static float TextScale => TextSize / 100f;
+
+    /// <summary>The next text size, round from the largest back to the designed one.</summary>
+    public static void NextTextSize()
+    {
+        TextSize = TextSizes[(Array.IndexOf(TextSizes, TextSize) + 1) % TextSizes.Length];
+        Log.Info("settings: text size " + TextSize + "%");
+    }
+
+    /// <summary>The next language of the list, as the settings' language button goes round them.</summary>
+    public static void NextLanguage()
+    {
+        Language = (Language + 1) % Texts.Translation.Languages.Length;
+        Log.Info("settings: language " + Texts.Translation.Languages[Language].Code);
     }
 
     public static void ToggleMute()

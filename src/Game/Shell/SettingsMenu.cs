@@ -17,6 +17,8 @@ public sealed class SettingsMenu : BaseMenu
     public Image effectsBar = null!;
     public Text muteLabel = null!;
     public Text fullscreenLabel = null!;
+    public Text languageLabel = null!;
+    public Text textSizeLabel = null!;
     /// <summary>The "are you sure" dialog over the screen.</summary>
     public SceneObject confirmPanel = null!;
     /// <summary>A line under the buttons that says what just happened.</summary>
@@ -70,6 +72,8 @@ public sealed class SettingsMenu : BaseMenu
     public void effectsUp() => GameSettings.EffectsVolume += GameSettings.VolumeStep;
     public void toggleMute() => GameSettings.ToggleMute();
     public void toggleFullscreen() => GameSettings.ToggleFullscreen();
+    public void nextLanguage() => GameSettings.NextLanguage();
+    public void nextTextSize() => GameSettings.NextTextSize();
 
     public void askReset()
     {
@@ -89,13 +93,13 @@ public sealed class SettingsMenu : BaseMenu
     public void close() => OnBackBtnPress();
 
     // What the labels show now: they are rewritten only when a setting changed (no new strings every frame).
-    (float music, float effects, bool muted, bool fullscreen)? _shown;
+    (float music, float effects, bool muted, bool fullscreen, int language, int textSize)? _shown;
 
     void Refresh()
     {
         if (musicValue == null) return;
         float music = GameSettings.MusicVolume, effects = GameSettings.EffectsVolume;
-        var now = (music, effects, GameSettings.Muted, GameSettings.Fullscreen);
+        var now = (music, effects, GameSettings.Muted, GameSettings.Fullscreen, GameSettings.Language, GameSettings.TextSize);
         if (_shown == now) return;
         _shown = now;
         musicValue.Value = Percent(music);
@@ -104,6 +108,9 @@ public sealed class SettingsMenu : BaseMenu
         effectsBar.FillAmount = effects;
         muteLabel.Value = GameSettings.Muted ? "Sound: off" : "Sound: on";
         fullscreenLabel.Value = GameSettings.Fullscreen ? "Full screen: on" : "Full screen: off";
+        // Each language by its own name, so a player who cannot read the current one still finds theirs.
+        if (languageLabel != null) languageLabel.Value = Texts.Translation.Languages[GameSettings.Language].Name;
+        if (textSizeLabel != null) textSizeLabel.Value = "Text size: " + GameSettings.TextSize + "%";
     }
 
     static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";

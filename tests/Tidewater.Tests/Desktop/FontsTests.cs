@@ -18,7 +18,7 @@ public class FontsTests
         Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }).Wait();
         using var host = new WindowHost(640, 360, fonts);
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-            .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]).ToArray();
+            .Concat([0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]).ToArray();
         foreach (var (bold, px) in sizes.Append((false, 33))) // the last one is not prepared: made on the spot
         {
             var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf"));

@@ -1,0 +1,52 @@
+using Tidewater.Game.Components;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Tests.Texts;
+
+/// <summary>Every text the player can read in the game's scenes: the labels of every object (hidden dialogs included),
+/// the tooltips, the captions a toggle writes, and the texts the code writes as the player plays.</summary>
+static class ShownTexts
+{
+    /// <summary>Texts the code writes at run time rather than the builders (the settings' switches, the house cards);
+    /// each is listed where it is written, so a new one there belongs here as well.</summary>
+    public static readonly string[] Written =
+    [
+        "Sound: on", "Sound: off", "Full screen: on", "Full screen: off",
+        "Progress reset. Your settings are as they were.", "Text size: 125%",
+        .. Tidewater.Desktop.AdOverlay.Texts,
+    ];
+
+    public static SortedSet<string> Collect()
+    {
+        var texts = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (scene, tutorial) in new[] { (0, 1), (1, 1), (2, 1), (3, 1), (3, 0) })
+        {
+            Log.ToConsole = false;
+            Engine.Boot();
+            Log.Clear();
+            GameScenes.Register();
+            Engine.Prefs.SetInt("Tutorial", tutorial);
+            Engine.Scenes.LoadNow(scene);
+            Engine.Step(3);
+            foreach (var root in Engine.Scenes.Current.Roots.Concat(Engine.Scenes.Persistent.Roots)) Walk(root, texts);
+        }
+        foreach (var t in Written) texts.Add(t);
+        return texts;
+    }
+
+    static void Walk(SceneObject o, SortedSet<string> texts)
+    {
+        if (o.GetComponent<Text>() is { } t) Add(texts, t.Value);
+        if (o.GetComponent<Button>() is { Tooltip: { } tip }) Add(texts, tip);
+        if (o.GetComponent<ToggleCaption>() is { } c) { Add(texts, c.OnText); Add(texts, c.OffText); }
+        foreach (var child in o.Children) Walk(child, texts);
+    }
+
+    /// <summary>Only what has words in it: numbers, times and symbols read the same in every language.</summary>
+    static void Add(SortedSet<string> texts, string value)
+    {
+        // A language's own name reads the same in every language.
+        if (value.Count(char.IsLetter) >= 2 && !Tidewater.Game.Texts.Translation.Languages.Any(l => l.Name == value)) texts.Add(value);
+    }
+}
