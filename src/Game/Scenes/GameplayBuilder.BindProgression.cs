@@ -7,7 +7,7 @@ namespace Tidewater.Game.Scenes;
 // Progression's bindings to the counter and the order bubbles: the holders deliver, the reaction bubbles go away on
 // their own after a moment (through emojiScript), a bubble appearing drops a reaction left from while it was hidden,
 // and the level-up dialogue's close also closes a rewarded offer under it. Also the small look helpers of the
-// progression areas: a dim, a cream card and a big pill button.
+// progression areas: a cream card and a big pill button.
 public static partial class GameplayBuilder
 {
     // How long a reaction bubble stays over its customer's order bubble before it fades.
@@ -61,34 +61,15 @@ public static partial class GameplayBuilder
         bubble.AddComponent<Tidewater.Game.Cooking.ReplayOnShow>();
     }
 
-    /// <summary>A full-screen dim that swallows taps on what is under it (and does not darken another dialog's dim further).</summary>
-    static SceneObject ProgressionDim(string name, SceneObject parent, float alpha)
-    {
-        var dim = Dim(name, parent, alpha);
-        dim.AddComponent<Tidewater.Game.Components.StackedDim>().Alpha = alpha;
-        return dim;
-    }
-
-    /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs.</summary>
-    static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body)
+    /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs; with a ribbon,
+    /// the title rides on the red ribbon the kitchen's other dialogs wear.</summary>
+    static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body, bool ribbon = false)
     {
         var card = Ui.Picture(name, parent, "ui/dialog_panel", x, y, w, h).GameObject;
-        Ui.Label("Title", card, title, 0, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
+        if (!ribbon) Ui.Label("Title", card, title, 0, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
         Ui.Label("Body", card, body, 0, 8, w - 100, h - 190, 32, false, Palette.Ink);
+        if (ribbon) Ui.Ribbon(card, title, 56);
         return card;
-    }
-
-    /// <summary>Puts a card's title on the red ribbon the kitchen's other dialogs wear.</summary>
-    static void RibbonTitle(SceneObject card, float titleSize = 56)
-    {
-        var ribbon = Ui.Picture("Ribbon", card, "ui/dialog_title_ribbon", 0, -card.Size.Y / 2 + 50).GameObject;
-        var title = card.Find("Title")!;
-        title.SetParent(ribbon);
-        title.LocalPosition = new Vector3(0, -8, 0);
-        title.Size = new Vector2(640, 100);
-        var text = title.GetComponent<Text>()!;
-        text.Color = Palette.Cream;
-        text.FontSize = titleSize;
     }
 
     static Button ProgressionButton(string name, SceneObject parent, string art, float x, float y, Action click, string label, float w = 320, float h = 98)

@@ -12,9 +12,9 @@ public static partial class GameplayBuilder
         var m = k.Manager;
 
         // Behind the cooking and serving panels and the tutorial overlays; they swallow taps on the kitchen.
-        m.dullBg = Dim("DullBg", k.Panels, 0.55f);
+        m.dullBg = Ui.Dim("DullBg", k.Panels, 0.55f);
         m.dullBg.SetActive(false);
-        m.dullBg2 = Dim("DullBg2", k.Panels, 0.45f);
+        m.dullBg2 = Ui.Dim("DullBg2", k.Panels, 0.45f);
         m.dullBg2.SetActive(false);
         // Raised while a condiment animation plays: invisible, over everything but the dialogs.
         m.blocker = Ui.Rect("Blocker", k.Dialogs, Color.Clear, 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
@@ -24,52 +24,39 @@ public static partial class GameplayBuilder
         // dialogs): time stands still until one of their buttons is pressed, so nothing may cover them.
         var hud = Ui.Canvas("HudDialogs", KitchenLayout.TutorialLayer + 10);
         ui.pausePanel = Dialog(hud, "PausePanel", "Paused", "The customers will wait for you.",
-            ("Resume", "ui/button_green", "ui/icon_resume", ui.resume), ("Home", "ui/button_blue", "ui/icon_home", ui.home));
-        Decor(ui.pausePanel, "kitchen/pause_button", 1, 130, 0);
+            ("Resume", "ui/button_green", "ui/icon_resume", ui.resume), ("Home", "ui/button_blue", "ui/icon_home", ui.home),
+            ("kitchen/pause_button", 1, 130, 0), out var pausePanel);
 
         ui.FailPanel = Dialog(hud, "FailPanel", "Out of hearts!", "Too many customers walked away hungry.",
-            ("Retry", "ui/button_green", "ui/icon_retry", ui.Retry), ("Home", "ui/button_blue", "ui/icon_home", ui.HomeFail));
-        Decor(ui.FailPanel, "kitchen/heart_empty", 3, 105, 130);
+            ("Retry", "ui/button_green", "ui/icon_retry", ui.Retry), ("Home", "ui/button_blue", "ui/icon_home", ui.HomeFail),
+            ("kitchen/heart_empty", 3, 105, 130), out _);
         var sting = ui.FailPanel.AddComponent<AudioSource>();
         sting.Clip = "level_failed"; sting.PlayOnAwake = true;
 
         // Accepting also closes the offer. It waits under a level-up dialogue shown with it.
         ui.rateUsPanel = Dialog(k.Dialogs, "RateUsPanel", "Enjoying the kitchen?", "Rate Tidewater Kitchen and tell us what you think!",
-            ("Rate us", "ui/button_green", "ui/icon_star", () => { ui.yes(); ui.no(); }), ("Not now", "ui/button_red", null, ui.no));
-        Decor(ui.rateUsPanel, "ui/icon_star", 5, 96, 110);
+            ("Rate us", "ui/button_green", "ui/icon_star", () => { ui.yes(); ui.no(); }), ("Not now", "ui/button_red", null, ui.no),
+            ("ui/icon_star", 5, 96, 110), out _);
 
-        SettingsBuilder.AddToKitchen(ui);
-    }
-
-    /// <summary>A row of pictures between a dialog's ribbon and its text, so the dialog says at a glance what it is.</summary>
-    static void Decor(SceneObject dialog, string art, int count, float size, float step)
-    {
-        var panel = dialog.Find("Panel")!;
-        var row = Ui.Node("Decor", panel, 0, DecorY);
-        for (int i = 0; i < count; i++)
-            Ui.Picture("Picture", row, art, (i - (count - 1) / 2f) * step, 0, size, size * ArtAspect(art));
+        SettingsBuilder.AddToKitchen(ui, pausePanel);
     }
 
     const float DecorY = -140, DialogBodyY = -10;
 
-    static SceneObject Dim(string name, SceneObject parent, float alpha)
-    {
-        var dim = Ui.Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
-        dim.Color = Color.White.WithAlpha(alpha);
-        return dim.GameObject;
-    }
-
+    /// <summary>A HUD dialog: its title on the ribbon, a row of pictures under it so the dialog says at a glance what it
+    /// is, a line of text and two big buttons. The dim stacks with the other dialogs'.</summary>
     static SceneObject Dialog(SceneObject layer, string name, string title, string body,
-        (string label, string art, string? icon, Action click) left, (string label, string art, string? icon, Action click) right)
+        (string label, string art, string? icon, Action click) left, (string label, string art, string? icon, Action click) right,
+        (string art, int count, float size, float step) decor, out SceneObject panel)
     {
         var root = Ui.Node(name, layer);
-        ProgressionDim("Dim", root, 0.6f);
-        var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20).GameObject;
-        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
-        Ui.Label("Title", ribbon, title, 0, -8, 640, 100, 64, true, Palette.Cream);
+        panel = Ui.DialogPanel(root, 20, title: title, stackedDim: true);
         Ui.Label("Body", panel, body, 0, DialogBodyY, 900, 120, 40, false, Palette.Ink);
         DialogButton(panel, left, -220);
         DialogButton(panel, right, 220);
+        var row = Ui.Node("Decor", panel, 0, DecorY);
+        for (int i = 0; i < decor.count; i++)
+            Ui.Picture("Picture", row, decor.art, (i - (decor.count - 1) / 2f) * decor.step, 0, decor.size, decor.size * ArtAspect(decor.art));
         root.SetActive(false);
         return root;
     }

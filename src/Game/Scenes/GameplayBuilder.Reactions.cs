@@ -107,7 +107,7 @@ public static partial class GameplayBuilder
     /// of level L (1..10), each naming the dish that level opens. Child 1 is the button that closes it.</summary>
     static (SceneObject dialogue, Button next) LevelUpDialogue(KitchenLayout k)
     {
-        var root = ProgressionDim("XpDialogue", k.Dialogs, 0.6f);
+        var root = Ui.Dim("XpDialogue", k.Dialogs, stacked: true);
         var fanfare = root.AddComponent<AudioSource>();
         fanfare.Clip = "fanfare_levelup"; fanfare.PlayOnAwake = true;
 

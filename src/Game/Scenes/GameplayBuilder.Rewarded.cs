@@ -23,10 +23,9 @@ public static partial class GameplayBuilder
         rewarded.topLevelNote = note.GameObject;
 
         var layer = Ui.Canvas("Rewarded", KitchenLayout.DialogLayer - 1);
-        var panel = ProgressionDim("RewardPanel", layer, 0.6f);
+        var panel = Ui.Dim("RewardPanel", layer, stacked: true);
         var card = ProgressionCard("Panel", panel, 0, 20, 1000, 620, "A free level!",
-            "Watch a short video to jump up one level and open a new dish.");
-        RibbonTitle(card);
+            "Watch a short video to jump up one level and open a new dish.", ribbon: true);
         Ui.Picture("Video", card, "ui/video_icon", 0, -100, 140, 140);
         ProgressionButton("Watch", card, "ui/button_green", -220, 200, rewarded.Show, "Watch");
         ProgressionButton("No", card, "ui/button_red", 220, 200, rewarded.OnNo, "No thanks");

@@ -13,12 +13,10 @@ public static partial class GameplayBuilder
         // Kept on the controller's object: the period's routine must outlive the countdown, which hides itself.
         k.Controller.AddComponent<FinishRushHour>();
 
-        var popup = ProgressionDim("RushHourPopup", k.Dialogs, 0.6f);
+        var popup = Ui.Dim("RushHourPopup", k.Dialogs, stacked: true);
         var jingle = popup.AddComponent<AudioSource>();
         jingle.Clip = "jingle_rush"; jingle.PlayOnAwake = true;
-        var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!",
-            "");
-        RibbonTitle(card);
+        var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!", "", ribbon: true);
         // The picture a little smaller and higher than its natural size, so the line under it has room to breathe.
         Ui.Picture("Art", card, "ui/rush_popup_art", 0, -85, 360, 270);
         Ui.Label("Body", card, "Six hungry guests are on their way. When the clock runs out, serve as fast as you can!", 0, 125, 960, 110, 34, false, Palette.Ink);

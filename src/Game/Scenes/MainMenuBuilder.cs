@@ -95,8 +95,7 @@ public static class MainMenuBuilder
         screen.state = GameState.SelectionScene;
         screen.isPopup = true;
         var o = screen.GameObject;
-        ShellBuilder.Dim(o);
-        var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 0, 1100, 700, raycast: true).GameObject;
+        var panel = Ui.DialogPanel(o, 0, 1100, 700);
         Ui.Label("Title", panel, "More from our studio", 0, -260, 1000, 90, 64, true);
         Action[] open = { menu.game1, menu.game2, menu.game3, menu.game4, menu.game5 };
         // The row keeps clear of the panel's cream rim: 170-pixel tiles on a 200-pixel step leave about 35 pixels on

@@ -16,17 +16,14 @@ public static class SettingsBuilder
     const float SwitchW = 320, SwitchH = 86, SwitchStep = 345;
 
     /// <summary>The screen, hidden, as a child of <paramref name="parent"/>; the scene's menu manager lists it.</summary>
-    public static SettingsMenu Screen(SceneObject parent, bool resetAllowed, float dim = ShellBuilder.DimAlpha)
+    public static SettingsMenu Screen(SceneObject parent, bool resetAllowed, float dim = Ui.DimAlpha)
     {
         var s = Ui.Node("SettingsScreen", parent).AddComponent<SettingsMenu>();
         s.state = SettingsMenu.State;
         s.isPopup = true;
         s.resetAllowed = resetAllowed;
         var o = s.GameObject;
-        ShellBuilder.Dim(o, dim);
-        var panel = Ui.Picture("Panel", o, "ui/dialog_panel", 0, 20, raycast: true).GameObject;
-        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
-        Ui.Label("Title", ribbon, "Settings", 0, -8, 640, 100, 64, true, Palette.Cream);
+        var panel = Ui.DialogPanel(o, 20, title: "Settings", dim: dim);
 
         (s.musicBar, s.musicValue) = VolumeRow(panel, "Music", RowMusic, s.musicDown, s.musicUp, v => GameSettings.MusicVolume = v);
         (s.effectsBar, s.effectsValue) = VolumeRow(panel, "Effects", RowEffects, s.effectsDown, s.effectsUp, v => GameSettings.EffectsVolume = v);
@@ -81,8 +78,7 @@ public static class SettingsBuilder
     static SceneObject ConfirmReset(SceneObject screen, SettingsMenu s)
     {
         var root = Ui.Node("ConfirmReset", screen);
-        ShellBuilder.Dim(root, 0.45f);
-        var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20, 900, 560, raycast: true).GameObject;
+        var panel = Ui.DialogPanel(root, 20, 900, 560, dim: 0.45f);
         Ui.Label("Title", panel, "Reset progress?", 0, -190, 800, 90, 56, true, Palette.Ink);
         Ui.Label("Body", panel, "Your level, experience, unlocked dishes and the tutorial start again from the beginning. "
             + "Your settings and privacy choice stay as they are.", 0, -40, 780, 180, 32, false, Palette.Ink);
@@ -102,10 +98,9 @@ public static class SettingsBuilder
 
     /// <summary>The kitchen: a cog on the pause dialog (clear of its corner shell), the settings screen on a layer of its own, Enter's buttons on
     /// the HUD's dialogs, and the shortcuts.</summary>
-    public static void AddToKitchen(UiHandler ui)
+    public static void AddToKitchen(UiHandler ui, SceneObject pausePanel)
     {
-        var panel = ui.pausePanel.Find("Panel")!;
-        var cog = Ui.Button("Settings", panel, "ui/button_round", 410, -170, SettingsMenu.Open, 100, 100);
+        var cog = Ui.Button("Settings", pausePanel, "ui/button_round", 410, -170, SettingsMenu.Open, 100, 100);
         Ui.Picture("Icon", cog.GameObject, "ui/icon_settings", 0, -3, 64, 64);
         cog.Tooltip = "Settings";
 

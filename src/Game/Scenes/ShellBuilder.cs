@@ -12,8 +12,6 @@ public static class ShellBuilder
     public const int ServicesLayer = 60;
     /// <summary>Depth steps (in hundreds) of the dialogs: the exit dialog can open over the consent panel.</summary>
     public const int ConsentDepth = 1, ExitDepth = 2;
-    /// <summary>How much of the scene still shows through behind a dialog.</summary>
-    public const float DimAlpha = 0.6f;
 
     static readonly Color[] ConfettiColours = { Palette.Awning, Palette.Sea, Palette.Leaf, Palette.Warning, Palette.Cream, Palette.Sand };
 
@@ -92,14 +90,6 @@ public static class ShellBuilder
         return fx;
     }
 
-    /// <summary>A full-screen dim behind a dialog; it swallows clicks meant for the scene under it.</summary>
-    public static Image Dim(SceneObject parent, float alpha = DimAlpha)
-    {
-        var dim = Ui.Picture("Dim", parent, "ui/dim", 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight, raycast: true);
-        dim.Color = Color.White.WithAlpha(alpha);
-        return dim;
-    }
-
     /// <summary>A dialog on a canvas of its own. The canvas stays active (empty when the dialog is closed) so its depth
     /// is set from the scene's first frame; the returned content is what opens and closes.</summary>
     static SceneObject Dialog(string name, int depth, float w, float h, out SceneObject panel)
@@ -109,8 +99,7 @@ public static class ShellBuilder
         depthManager.Canvas_Depth_Offset = depth;
         depthManager.inHundreds = true;
         var content = Ui.Node(name, layer, 0, 0, Tidewater.Platform.Camera.DesignWidth, Tidewater.Platform.Camera.DesignHeight);
-        Dim(content);
-        panel = Ui.Picture("Panel", content, "ui/dialog_panel", 0, 0, w, h, raycast: true).GameObject;
+        panel = Ui.DialogPanel(content, 0, w, h);
         return content;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidewater.Platform;
 using Tidewater.Game.Art;
+using Tidewater.Game.Components;
 
 namespace Tidewater.Game.Scenes;
 
@@ -40,6 +41,37 @@ public static class Ui
         img.Color = color;
         img.RaycastTarget = raycast;
         return img;
+    }
+
+    /// <summary>How much of the scene still shows through behind a dialog.</summary>
+    public const float DimAlpha = 0.6f;
+
+    /// <summary>A full-screen dim behind a dialog or panel; it swallows clicks meant for what is under it. A stacked dim
+    /// does not darken the kitchen further when another dialog's dim is already shown on its canvas.</summary>
+    public static SceneObject Dim(string name, SceneObject parent, float alpha = DimAlpha, bool stacked = false)
+    {
+        var dim = Picture(name, parent, "ui/dim", 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
+        dim.Color = Color.White.WithAlpha(alpha);
+        if (stacked) dim.GameObject.AddComponent<StackedDim>().Alpha = alpha;
+        return dim.GameObject;
+    }
+
+    /// <summary>The frame every dialog shares: a dim over the scene and the cream panel on it (at its natural size unless
+    /// given), which takes the taps that miss its buttons; with a title, the title on the red ribbon across its top.</summary>
+    public static SceneObject DialogPanel(SceneObject root, float y = 0, float w = 0, float h = 0, string? title = null,
+        float dim = DimAlpha, bool stackedDim = false)
+    {
+        Dim("Dim", root, dim, stackedDim);
+        var panel = Picture("Panel", root, "ui/dialog_panel", 0, y, w, h, raycast: true).GameObject;
+        if (title != null) Ribbon(panel, title);
+        return panel;
+    }
+
+    /// <summary>A dialog's title on the red ribbon across the top of its panel.</summary>
+    public static Text Ribbon(SceneObject panel, string title, float size = 64)
+    {
+        var ribbon = Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -panel.Size.Y / 2 + 50).GameObject;
+        return Label("Title", ribbon, title, 0, -8, 640, 100, size, true, Palette.Cream);
     }
 
     public static Text Label(string name, SceneObject parent, string text, float x, float y, float w, float h, float size = 32, bool bold = false, Color? color = null)
