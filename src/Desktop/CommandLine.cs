@@ -74,7 +74,8 @@ public static class CommandLine
                     if (Value() is not { } script) return Fail(out error, "--script needs a file");
                     o = o with { Script = script }; break;
                 case "--data-dir":
-                    if (Value() is not { } dir) return Fail(out error, "--data-dir needs a folder");
+                    // An empty name would quietly mean the player's own save folder.
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir needs a folder");
                     o = o with { DataDir = dir }; break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))

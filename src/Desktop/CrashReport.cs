@@ -32,30 +32,51 @@ public static class CrashReport
         }
     }
 
-    /// <summary>Logs the error, saves the preferences and writes the report; returns its path (null if none could be written).</summary>
+    /// <summary>Saves the preferences, logs the error and writes the report; returns its path (null if none could be
+    /// written). The save comes first: it is what the player would lose, and nothing before it may fail.</summary>
     public static string? Handle(Exception e, string? dataDir)
     {
-        Log.Error("crash: " + e.GetType().Name + ": " + e.Message);
+        string? saveProblem = null;
         try { Engine.Prefs.Save(); }
-        catch (Exception saveError) { Log.Error("crash: preferences not saved: " + saveError.Message); }
+        catch (Exception saveError) { saveProblem = saveError.Message; }
+        Log.Error("crash: " + e.GetType().Name + ": " + e.Message);
+        if (saveProblem != null) Log.Error("crash: preferences not saved: " + saveProblem);
         string? path = Write(dataDir, e, DateTime.UtcNow);
         if (path != null) Log.Error("crash: report written to " + path);
         return path;
     }
 
+    /// <summary>Where a report goes without a data folder: the user's own state folder ($XDG_STATE_HOME, else
+    /// ~/.local/state), never the shared temporary folder, where another user could have put a link under the name.</summary>
+    public static string StateDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, DataDir.AppFolder);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state", DataDir.AppFolder);
+    }
+
     public static string? Write(string? dataDir, Exception e, DateTime utc)
     {
-        var dir = dataDir ?? Path.GetTempPath();
+        var dir = dataDir ?? StateDir();
         var path = Path.Combine(dir, Prefix + utc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
         try
         {
-            File.WriteAllText(path, Text(e, utc));
-            if (dataDir != null) File.WriteAllText(Path.Combine(dataDir, MarkerFile), path);
+            if (dataDir == null)
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
+                else Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            // A new file under a name nothing holds: two crashes in one second keep both reports, and no link is followed.
+            path = SafeFile.FreeName(path);
+            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read))
+            using (var text = new StreamWriter(file))
+                text.Write(Text(e, utc));
+            if (dataDir != null) SafeFile.Replace(Path.Combine(dataDir, MarkerFile), System.Text.Encoding.UTF8.GetBytes(path));
             return path;
         }
         catch (Exception io) when (io is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("TidewaterKitchen: cannot write a crash report to " + path + ": " + io.Message);
+            SafeConsole.Error.WriteLine("TidewaterKitchen: cannot write a crash report to " + path + ": " + io.Message);
             return null;
         }
     }
@@ -91,9 +112,12 @@ public static class CrashReport
         var marker = Path.Combine(dataDir, MarkerFile);
         try
         {
-            if (!File.Exists(marker)) return;
-            var report = File.ReadAllText(marker).Trim();
-            File.Delete(marker);
+            // Read as any file of the folder is: only a regular file, and only as much as a path can be.
+            var bytes = SafeFile.Read(marker, 4096, out var problem, out _);
+            if (bytes == null && problem == null) return;
+            SafeFile.DeleteQuietly(marker);
+            if (bytes == null) { Log.Warning("crash: cannot read " + marker + ": " + problem); return; }
+            var report = System.Text.Encoding.UTF8.GetString(bytes).Trim();
             Log.Warning("crash: the last run stopped on an error; its report is " + report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -19,12 +19,12 @@ namespace Tidewater.Desktop
             var options = CommandLine.Parse(args, out var error);
             if (options == null)
             {
-                Console.Error.WriteLine("TidewaterKitchen: " + error + " (see --help)");
+                SafeConsole.Error.WriteLine("TidewaterKitchen: " + error + " (see --help)");
                 return 2;
             }
             if (options.Help)
             {
-                Console.Out.WriteLine(CommandLine.Usage);
+                SafeConsole.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
             string? dataDir = null;
@@ -63,11 +63,13 @@ namespace Tidewater.Desktop
         }
 
         /// <summary>The crash message on the console, for a run without a window (or before it opened).</summary>
-        static void Tell(string? report) => Console.Error.WriteLine("TidewaterKitchen: " + string.Join(" ", CrashReport.Message(report)));
+        static void Tell(string? report) => SafeConsole.Error.WriteLine("TidewaterKitchen: " + string.Join(" ", CrashReport.Message(report)));
 
         static int RunWindow(Options options, string? dataDir)
         {
-            if (dataDir != null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            // Claimed first: a second copy writes nothing into the folder, its log file included.
+            var notOurs = Claim(dataDir);
+            if (dataDir != null && notOurs == null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
             if (options.Note != null) Log.Warning(options.Note);
             IAudio? audio = null;
             WindowHost? window = null;
@@ -77,12 +79,12 @@ namespace Tidewater.Desktop
                 // screen). The rest of the start (the game's set-up, the audio device, the first scene and its first
                 // starts, the code the first frames run) is done on another thread while the window opens, which takes
                 // longer than all of it together. The engine is used from the main thread only once that work is done.
-                BootEngine(options, dataDir);
+                BootEngine(options, dataDir, notOurs);
                 var placement = WindowPlacement.For(options);
                 var fonts = new Fonts();
                 var load = Task.Run(() =>
                 {
-                    CrashReport.AnnouncePrevious(dataDir);
+                    CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
                     SetUpGame(options);
                     audio = RaylibAudio.Open();
                     Engine.Audio = audio; // before the scene wakes, so its first sounds reach the device
@@ -119,7 +121,7 @@ namespace Tidewater.Desktop
             int code = 0;
             if (options.Script != null)
             {
-                code = new ScriptRunner(window, Console.Out).RunFile(options.Script);
+                code = new ScriptRunner(window, SafeConsole.Out).RunFile(options.Script);
                 if (options.Screenshot != null) window.Screenshot(options.Screenshot);
             }
             else window.Run(options.Frames, options.Screenshot, options.Frames ?? DefaultScreenshotFrame);
@@ -130,27 +132,40 @@ namespace Tidewater.Desktop
 
         static int RunHeadless(Options options, string? dataDir)
         {
-            CrashReport.AnnouncePrevious(dataDir);
-            BootEngine(options, dataDir);
+            var notOurs = Claim(dataDir);
+            CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
+            BootEngine(options, dataDir, notOurs);
             SetUpGame(options);
             if (!LoadStartScene(options)) return 2;
             var host = new HeadlessHost();
             int code = 0;
-            if (options.Script != null) code = new ScriptRunner(host, Console.Out).RunFile(options.Script);
+            if (options.Script != null) code = new ScriptRunner(host, SafeConsole.Out).RunFile(options.Script);
             // Fixed 1/60 s frames as fast as the machine runs them, until the game quits or the frames are done.
             else for (long n = 0; !App.QuitRequested && !StopSignals.QuitIfRequested() && (options.Frames is not { } max || n < max); n++) host.Frame();
             Engine.Prefs.Save();
             return code;
         }
 
-        static void BootEngine(Options options, string? dataDir)
+        /// <summary>Claims the data folder: null when this copy may save there, else why not (and the log says so). Two
+        /// copies that both saved would each write their own progress over the other's, so one that cannot prove it
+        /// holds the folder saves nothing.</summary>
+        static string? Claim(string? dataDir)
         {
-            // Two copies that both saved would each write their own progress over the other's.
-            bool shared = dataDir != null && !DataDir.TryClaim(dataDir);
-            if (shared) Log.Warning("data: another copy of the game is using " + dataDir + "; this one saves nothing, its progress is lost when it ends");
+            if (dataDir == null) return null;
+            var why = DataDir.Claim(dataDir);
+            if (why == DataDir.HeldByAnother) Log.Warning("data: another copy of the game is using " + dataDir + "; this one saves nothing, its progress is lost when it ends");
+            else if (why != null) Log.Warning("data: " + why + "; this copy saves nothing, its progress is lost when it ends");
+            return why;
+        }
+
+        static void BootEngine(Options options, string? dataDir, string? notOurs)
+        {
             Engine.Boot(new EngineOptions
             {
-                SharedDataDir = shared,
+                SharedDataDir = notOurs != null,
+                NotSavingReason = notOurs,
+                OwnerCheck = dataDir == null || notOurs != null ? null : () => DataDir.Recheck(dataDir),
+                OwnsKey = GameSettings.IsGameKey,
                 Headless = options.Headless,
                 DataDir = dataDir,
                 Seed = options.Seed,
@@ -178,7 +193,7 @@ namespace Tidewater.Desktop
                 index = int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : Engine.Scenes.IndexOf(s);
                 if (index < 0 || index >= Engine.Scenes.Count)
                 {
-                    Console.Error.WriteLine("TidewaterKitchen: unknown scene " + s + " (see --help)");
+                    SafeConsole.Error.WriteLine("TidewaterKitchen: unknown scene " + s + " (see --help)");
                     return false;
                 }
             }

@@ -48,7 +48,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService
                 w.WriteEndObject();
             }
             ms.WriteByte((byte)'\n');
-            using var fs = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Never through a link, never into a FIFO: the file is ours or it is not written.
+            using var fs = SafeFile.OpenAppend(_path);
             fs.Write(ms.GetBuffer(), 0, (int)ms.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

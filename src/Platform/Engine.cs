@@ -42,10 +42,11 @@ public static class Engine
         Input = new Input();
         Headless = options.Headless;
         Prefs = options.DataDir == null ? Prefs.InMemory()
-            : options.SharedDataDir ? Prefs.OpenReadOnly(options.DataDir)
-            : Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless);
+            : options.SharedDataDir ? Prefs.OpenReadOnly(options.DataDir, options.NotSavingReason ?? DataDir.HeldByAnother, options.OwnsKey)
+            : Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless, options.OwnerCheck, options.OwnsKey);
         Ads = new LocalAdService(options.Ads);
-        Analytics = new LocalAnalyticsService(options.DataDir);
+        // A copy that does not own the folder leaves every file in it to the one that does.
+        Analytics = new LocalAnalyticsService(options.SharedDataDir ? null : options.DataDir);
         Audio = options.Audio ?? new SilentAudio();
         Rng.Seed(options.Seed);
         App.Reset();
@@ -231,6 +232,13 @@ public sealed class EngineOptions
     /// while headless runs are bots, soaks and tests whose saves only have to survive a killed process, which the
     /// rename alone already guarantees. At several hundred saves an hour the flush was a quarter of a headless run.</summary>
     public bool? FlushSavesToDisk { get; init; }
-    /// <summary>Another copy of the game uses the data folder: read the preferences there, never write them.</summary>
+    /// <summary>Another copy of the game uses the data folder (or this one could not claim it): read the preferences
+    /// there, never write anything there.</summary>
     public bool SharedDataDir { get; init; }
+    /// <summary>Why the folder is not this copy's, for the log and the player, when <see cref="SharedDataDir"/>.</summary>
+    public string? NotSavingReason { get; init; }
+    /// <summary>Asked before each save whether this process still owns the folder: null when it does, else why not.</summary>
+    public Func<string?>? OwnerCheck { get; init; }
+    /// <summary>The game's own preference keys; others are kept only up to <see cref="Prefs.MaxForeignKeys"/>.</summary>
+    public Func<string, bool>? OwnsKey { get; init; }
 }

@@ -43,6 +43,9 @@ public static class Log
     {
         var listeners = LineWritten;
         string? line = null;
+        // A line is one line: text that came from outside (a key name in a hand-edited save) must not start a line of
+        // its own that reads like the game's, nor send a terminal its control codes.
+        text = Escape(text);
         lock (Gate)
         {
             // Long runs with no console, no file and no history (soaks, benchmarks) never need the joined line.
@@ -51,10 +54,28 @@ public static class Log
             Recent[_recentNext] = (level, text);
             _recentNext = (_recentNext + 1) % TailLines;
             if (_recentCount < TailLines) _recentCount++;
-            if (ToConsole) Console.Out.WriteLine(line);
+            if (ToConsole) SafeConsole.Out.WriteLine(line);
             if (line != null) WriteFile(line);
         }
         if (line != null) listeners?.Invoke(line);
+    }
+
+    /// <summary>Control characters (line breaks, escape codes, the C1 range) written as \uXXXX; the text itself when it
+    /// has none, so a plain line costs nothing.</summary>
+    public static string Escape(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !char.IsControl(text[i])) i++;
+        if (i == text.Length) return text;
+        var b = new System.Text.StringBuilder(text.Length + 16);
+        b.Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsControl(c)) b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else b.Append(c);
+        }
+        return b.ToString();
     }
 
     /// <summary>The last (up to 200) lines, newest last.</summary>
@@ -101,14 +122,14 @@ public static class Log
             CloseFile();
             try
             {
-                if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
+                if (SafeFile.KindOf(path) == SafeFile.Kind.Regular && new FileInfo(path).Length > RotateBytes)
                     File.Move(path, Path.ChangeExtension(path, ".old.txt"), true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _file = new StreamWriter(SafeFile.OpenAppend(path)) { AutoFlush = true };
                 _filePath = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Out.WriteLine("[warning] log: cannot write " + path + ": " + e.Message);
+                SafeConsole.Out.WriteLine("[warning] log: cannot write " + path + ": " + Escape(e.Message));
             }
         }
     }
@@ -129,9 +150,13 @@ public static class Log
                 var p = _filePath;
                 _file.Dispose(); _file = null;
                 File.Move(p, Path.ChangeExtension(p, ".old.txt"), true);
-                _file = new StreamWriter(new FileStream(p, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                _file = new StreamWriter(SafeFile.OpenAppend(p)) { AutoFlush = true };
             }
         }
-        catch (IOException) { try { _file?.Dispose(); } catch (IOException) { } _file = null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { _file?.Dispose(); } catch (IOException) { }
+            _file = null;
+        }
     }
 }

@@ -133,6 +133,13 @@ public static class GameSettings
         p.SetInt(WindowWidthKey, width); p.SetInt(WindowHeightKey, height);
     }
 
+    /// <summary>The keys the game itself reads and writes, kept however many other keys a file holds.</summary>
+    static readonly string[] OtherGameKeys = { "TermsShown", "userConsent", "RateUs" };
+
+    /// <summary>Whether the game reads or writes <paramref name="key"/>: its progress, its settings and its answers.</summary>
+    public static bool IsGameKey(string key) =>
+        IsProgressKey(key) || key.StartsWith("settings", StringComparison.Ordinal) || Array.IndexOf(OtherGameKeys, key) >= 0;
+
     public static bool IsProgressKey(string key)
     {
         if (Array.IndexOf(ProgressKeys, key) >= 0) return true;

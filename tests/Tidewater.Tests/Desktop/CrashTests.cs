@@ -66,7 +66,7 @@ public class CrashTests
         using var dir = new TempDir();
         Log.ToConsole = false;
         Engine.Boot(new EngineOptions { DataDir = situation == "no data folder" ? null : dir.Path, SharedDataDir = situation == "second copy" });
-        if (situation == "save failed") Directory.CreateDirectory(dir.File(Prefs.FileName + ".tmp"));
+        if (situation == "save failed") Directory.CreateDirectory(dir.File(Prefs.FileName)); // nothing can be renamed over a folder
         Engine.Prefs.SetInt("xpLevelNum", 4);
         var report = CrashReport.Handle(new InvalidOperationException("the soup boiled over"), dir.Path);
 

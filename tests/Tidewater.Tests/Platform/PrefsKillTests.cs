@@ -65,7 +65,7 @@ public class PrefsKillTests
             }
         }
         var calls = File.ReadAllLines(trace);
-        int rename = Array.FindIndex(calls, l => l.Contains("rename") && l.Contains("prefs.json.tmp\"") && l.Contains("/prefs.json\"") && l.EndsWith(" = 0"));
+        int rename = Array.FindIndex(calls, l => l.Contains("rename") && l.Contains("prefs.json.tmp-") && l.Contains("/prefs.json\"") && l.EndsWith(" = 0"));
         Assert.True(rename >= 0, "no rename of the saved file in the trace");
         var folderOpen = new System.Text.RegularExpressions.Regex("openat\\(AT_FDCWD, \"" + System.Text.RegularExpressions.Regex.Escape(data) + "/?\", O_RDONLY.*\\) = (\\d+)$");
         var fd = calls.Skip(rename).Select(l => folderOpen.Match(l)).FirstOrDefault(m => m.Success)?.Groups[1].Value;

@@ -159,33 +159,36 @@ public class PrefsTests
         Assert.Equal(3, Log.Count("[warning] prefs: ignored"));
     }
 
-    /// <summary>A full disk, played by a temporary file that points at a device which is always full: the save fails with
-    /// a clear warning, the good files stay as they were, the half-written temporary file does not keep taking space, and
-    /// the log says when saving works again (so that a later failure is reported again too).</summary>
+    /// <summary>A full disk, played by a small memory file system filled to the brim: the save fails with a clear
+    /// warning, the good files stay as they were, the half-written temporary file does not keep taking space, and the log
+    /// says when saving works again (so that a later failure is reported again too).</summary>
     [Fact]
     public void A_full_disk_keeps_the_good_files_and_the_log_says_when_saving_works_again()
     {
-        Assert.SkipUnless(File.Exists("/dev/full"), "needs /dev/full");
-        using var dir = new TempDir();
-        var p = Prefs.Open(dir.Path);
+        using var disk = SmallDisk.Mount();
+        var dir = disk.Path;
+        string File(string name) => System.IO.Path.Combine(dir, name);
+        var p = Prefs.Open(dir);
         p.SetInt("a", 1); p.Save();
         p.SetInt("a", 2); p.Save();
-        var (main, backup) = (File.ReadAllText(dir.File(Prefs.FileName)), File.ReadAllText(dir.File(Prefs.FileName + ".bak")));
-        var tmp = dir.File(Prefs.FileName + ".tmp");
+        var (main, backup) = (System.IO.File.ReadAllText(File(Prefs.FileName)), System.IO.File.ReadAllText(File(Prefs.FileName + ".bak")));
 
         for (int round = 0; round < 2; round++)
         {
-            File.CreateSymbolicLink(tmp, "/dev/full");
+            disk.Fill();
             Log.Clear();
             p.SetInt("a", 3 + round); p.Save();
-            Assert.Equal(1, Log.Count("[warning] prefs: cannot write " + dir.File(Prefs.FileName) + ": No space left on device"));
-            Assert.Equal((main, backup), (File.ReadAllText(dir.File(Prefs.FileName)), File.ReadAllText(dir.File(Prefs.FileName + ".bak"))));
-            Assert.False(File.Exists(tmp), "the failed temporary file was left behind");
+            Assert.Equal(1, Log.Count("[warning] prefs: cannot write " + File(Prefs.FileName) + ": No space left on device"));
+            Assert.True(p.Failing);
+            Assert.Equal((main, backup), (System.IO.File.ReadAllText(File(Prefs.FileName)), System.IO.File.ReadAllText(File(Prefs.FileName + ".bak"))));
+            Assert.Empty(Directory.GetFiles(dir, Prefs.FileName + ".tmp*")); // the failed temporary file is not left behind
 
-            p.SaveIfDirty(); // the disk has room again: the change still waiting is written
-            Assert.Equal(3 + round, Prefs.Open(dir.Path).GetInt("a"));
-            Assert.True(Log.Contains("[info] prefs: saved again to " + dir.File(Prefs.FileName)), string.Join("\n", Log.Lines));
-            (main, backup) = (File.ReadAllText(dir.File(Prefs.FileName)), File.ReadAllText(dir.File(Prefs.FileName + ".bak")));
+            disk.Empty(); // the disk has room again: the change still waiting is written
+            p.SaveIfDirty();
+            Assert.Equal(3 + round, Prefs.Open(dir).GetInt("a"));
+            Assert.True(Log.Contains("[info] prefs: saved again to " + File(Prefs.FileName)), string.Join("\n", Log.Lines));
+            Assert.False(p.Failing);
+            (main, backup) = (System.IO.File.ReadAllText(File(Prefs.FileName)), System.IO.File.ReadAllText(File(Prefs.FileName + ".bak")));
         }
     }
 
