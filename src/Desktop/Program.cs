@@ -13,6 +13,8 @@ namespace Tidewater.Desktop
     {
         /// <summary>Frames before the screenshot when no --frames was given.</summary>
         public const int DefaultScreenshotFrame = 60;
+        /// <summary>Why there is no data folder this run, when one could not be made.</summary>
+        static string? _noFolder;
 
         public static int Main(string[] args)
         {
@@ -41,6 +43,7 @@ namespace Tidewater.Desktop
                 {
                     Log.Error(problem + "; settings are kept in memory for this run");
                     dataDir = null;
+                    _noFolder = problem;
                 }
                 return options.Headless
                     ? CrashReport.Guard(dataDir, () => RunHeadless(options, dataDir), Tell)
@@ -163,7 +166,7 @@ namespace Tidewater.Desktop
             Engine.Boot(new EngineOptions
             {
                 SharedDataDir = notOurs != null,
-                NotSavingReason = notOurs,
+                NotSavingReason = notOurs ?? (dataDir == null ? _noFolder : null),
                 OwnerCheck = dataDir == null || notOurs != null ? null : () => DataDir.Recheck(dataDir),
                 OwnsKey = GameSettings.IsGameKey,
                 Headless = options.Headless,

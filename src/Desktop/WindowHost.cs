@@ -25,6 +25,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     readonly SceneRenderer _scene;
     readonly AdOverlay _ads = new();
     readonly Tooltip _tooltip = new();
+    readonly SaveNotice _saveNotice = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly WindowPlacement _placement;
     readonly int _refreshRate;
@@ -60,7 +61,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // text at the framebuffer's resolution (see Viewport.Dpi).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         // The log says so too, but a player who started the game twice looks at the window, not the log.
-        Raylib.InitWindow(width, height, Engine.Prefs.ReadOnly ? Title + " (not saving: another copy is open)" : Title);
+        Raylib.InitWindow(width, height, !Engine.Prefs.ReadOnly ? Title
+            : Engine.Prefs.NotSavingReason == DataDir.HeldByAnother ? Title + " (not saving: another copy is open)" : Title + " (not saving)");
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
@@ -265,6 +267,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
             if (logo.IsCompletedSuccessfully && logo.Result is { } rgba) WindowIcon.Apply(rgba);
             _logo = null;
         }
+        _saveNotice.Update(Engine.Prefs, Engine.Clock.UnscaledTime);
         Raylib.BeginDrawing();
         DrawAll();
         Raylib.EndDrawing();
@@ -314,6 +317,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // The banner and the cards belong to the whole window, not to the scene's view.
         _paint.View = full;
         _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        // Over everything, a card or a dialog included: the player must see it whatever is up.
+        _saveNotice.Draw(_paint, Engine.Clock.UnscaledTime);
     }
 
     /// <summary>How much of the border's sea blue covers the scene now: a new scene comes up out of it, eased, on the

@@ -81,6 +81,9 @@ public static class DataDir
         if (_lock != null && _lockPath == path && SafeFile.SameFile(_lock.SafeFileHandle, path)) return null;
         _lock?.Dispose();
         _lock = null;
+        // The whole folder removed under the running game (a cleaning tool, the player): made again, or the session's
+        // progress has nowhere to go.
+        if (Ensure(dir) is { } problem) return problem;
         return Claim(dir);
     }
 

@@ -41,7 +41,7 @@ public static class Engine
         Scenes = new Scenes();
         Input = new Input();
         Headless = options.Headless;
-        Prefs = options.DataDir == null ? Prefs.InMemory()
+        Prefs = options.DataDir == null ? Prefs.InMemory(options.NotSavingReason)
             : options.SharedDataDir ? Prefs.OpenReadOnly(options.DataDir, options.NotSavingReason ?? DataDir.HeldByAnother, options.OwnsKey)
             : Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless, options.OwnerCheck, options.OwnsKey);
         Ads = new LocalAdService(options.Ads);
@@ -235,7 +235,8 @@ public sealed class EngineOptions
     /// <summary>Another copy of the game uses the data folder (or this one could not claim it): read the preferences
     /// there, never write anything there.</summary>
     public bool SharedDataDir { get; init; }
-    /// <summary>Why the folder is not this copy's, for the log and the player, when <see cref="SharedDataDir"/>.</summary>
+    /// <summary>Why nothing is saved, for the log and the player: the folder is not this copy's (<see cref="SharedDataDir"/>),
+    /// or there is none (no <see cref="DataDir"/>: it could not be made).</summary>
     public string? NotSavingReason { get; init; }
     /// <summary>Asked before each save whether this process still owns the folder: null when it does, else why not.</summary>
     public Func<string?>? OwnerCheck { get; init; }

@@ -49,7 +49,8 @@ public sealed class Prefs
         _bakPath = path + ".bak";
     }
 
-    public static Prefs InMemory() => new(null, false);
+    /// <summary>A store with no folder: nothing is saved. <paramref name="reason"/> says why when a folder was wanted.</summary>
+    public static Prefs InMemory(string? reason = null) => new(null, false, reason);
 
     /// <summary>Opens the store in <paramref name="dataDir"/>. With <paramref name="flushToDisk"/> every save waits until
     /// the disk has the new file before it replaces the old one, so even a power cut leaves a whole file; without it a
