@@ -26,6 +26,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     readonly AdOverlay _ads = new();
     readonly Tooltip _tooltip = new();
     readonly SaveNotice _saveNotice = new();
+    readonly Gamepads _pads = new(new RaylibGamepad());
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly WindowPlacement _placement;
     readonly int _refreshRate;
@@ -228,7 +229,18 @@ public sealed class WindowHost : IScriptHost, IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Engine.Input.FeedKey(Key.Back);
         if (Raylib.IsKeyPressed(KeyboardKey.P)) Engine.Input.FeedKey(Key.Pause);
         if (Raylib.IsKeyPressed(KeyboardKey.M)) Engine.Input.FeedKey(Key.Mute);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Pressed(KeyboardKey.Tab)) Engine.Input.FeedKey(shift ? Key.Previous : Key.Next);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) Engine.Input.FeedKey(Key.Press);
+        if (Pressed(KeyboardKey.Up)) Engine.Input.FeedKey(Key.Up);
+        if (Pressed(KeyboardKey.Down)) Engine.Input.FeedKey(Key.Down);
+        if (Pressed(KeyboardKey.Left)) Engine.Input.FeedKey(Key.Left);
+        if (Pressed(KeyboardKey.Right)) Engine.Input.FeedKey(Key.Right);
+        _pads.Feed(Engine.Input, _clock.Elapsed.TotalSeconds);
     }
+
+    /// <summary>A press, or the system's repeat of a held key: a held arrow walks on through the buttons.</summary>
+    static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
 
     void FeedInput()
     {
@@ -310,7 +322,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.ClearBackground(Painter.ToRaylib(Border));
         float cover = FadeCover();
         // Under a cover that hides all of it (a scene's first frame) the scene is not drawn: none of it would show.
-        if (cover < 1f) _scene.Draw();
+        if (cover < 1f) { _scene.Draw(); FocusRing.Draw(_paint, Engine.Input.Focus); }
         if (cover > 0f)
             _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(cover));
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);

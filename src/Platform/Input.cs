@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tidewater.Platform;
 
-public enum Key { Back, Pause, Mute, Enter, Fullscreen }
+/// <summary>What a key or a gamepad button means to the game. Enter presses the main button of the dialog on top (or the
+/// focused button while the focus ring shows); Press (Space, the pad's south button) presses the focused one; Next and
+/// Previous are Tab and Shift+Tab; the four directions move the focus.</summary>
+public enum Key { Back, Pause, Mute, Enter, Fullscreen, Press, Next, Previous, Up, Down, Left, Right }
 
 /// <summary>Something that plays the game through input alone (a bot): it feeds the pointer and keys at the start of
 /// every frame's routing, exactly where a host's feed would land.</summary>
@@ -24,6 +27,11 @@ public sealed class Input
     bool _wasHeld;
     Vector2 _lastHoverPos = new(float.NaN, float.NaN);
     bool _refreshHover;
+
+    public Input() { Focus = new Focus(this); }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public Focus Focus { get; }
 
     /// <summary>Asks for a fresh hover test next frame (the scene under a still pointer changed).</summary>
     public void RefreshHover() => _refreshHover = true;
@@ -113,6 +121,44 @@ public sealed class Input
                 if (hit == pressed && pressed.ActiveInHierarchy) Send<IPointerClickHandler>(pressed, h => h.OnPointerClick());
             }
         }
+        Focus.Update();
+    }
+
+    /// <summary>A press and release on an object, as the pointer gives it: for the focus keys.</summary>
+    internal static void Click(SceneObject o)
+    {
+        Send<IPointerDownHandler>(o, h => h.OnPointerDown());
+        if (o.IsDestroyed) return;
+        Send<IPointerUpHandler>(o, h => h.OnPointerUp());
+        if (!o.IsDestroyed && o.ActiveInHierarchy) Send<IPointerClickHandler>(o, h => h.OnPointerClick());
+    }
+
+    /// <summary>Adds every UI object the pointer could press now: a handler that takes a press at its own centre (and
+    /// for a button, one that can be used).</summary>
+    internal void CollectPressable(List<SceneObject> into)
+    {
+        if (Blocked) return;
+        _order.Collect();
+        try
+        {
+            foreach (var o in _order.Ui)
+            {
+                if (!HasClickHandler(o)) continue;
+                if (o.GetComponent<Button>() is { } b && (!b.Interactable || !b.IsActiveAndEnabled)) continue;
+                var target = HitCollected(DrawOrder.UiRect(o).centre);
+                for (var t = target; t != null; t = t.Parent)
+                    if (HasHandler(t)) { if (t == o) into.Add(o); break; }
+            }
+        }
+        finally { _order.Clear(); }
+    }
+
+    static bool HasClickHandler(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerClickHandler && components[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     // Index loops: a foreach over the read-only list would box its enumerator on every press and release.
@@ -143,6 +189,7 @@ public sealed class Input
         Hovered = null;
         _dragging = false;
         _refreshHover = true;
+        Focus.Forget();
     }
 
     /// <summary>The object that would receive a press at <paramref name="point"/>, or null (nothing, or a blocker).</summary>

@@ -19,6 +19,7 @@ public static class GameSettings
     public const string WindowHeightKey = "settingsWindowHeight";
     public const string LanguageKey = "settingsLanguage";
     public const string TextSizeKey = "settingsTextSize";
+    public const string ReducedMotionKey = "settingsReducedMotion";
 
     public const float DefaultMusicVolume = 0.8f, DefaultEffectsVolume = 1f;
     /// <summary>One press of a volume button.</summary>
@@ -90,6 +91,13 @@ public static class GameSettings
     }
 
     public static float TextScale => TextSize / 100f;
+
+    /// <summary>Less movement on screen for players it bothers: only how things look changes, never a rule's timing.</summary>
+    public static bool ReducedMotion
+    {
+        get => Engine.Prefs.GetInt(ReducedMotionKey) != 0;
+        set => Engine.Prefs.SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
 
     /// <summary>The next text size, round from the largest back to the designed one.</summary>
     public static void NextTextSize()

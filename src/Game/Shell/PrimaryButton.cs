@@ -4,7 +4,7 @@ namespace Tidewater.Game.Shell;
 
 /// <summary>Marks a dialog's main button, the one Enter presses. Only a button that would itself take a click at its
 /// centre counts, so a dialog covered by another one (or by its own confirmation) never answers Enter.</summary>
-public sealed class PrimaryButton : Component
+public sealed class PrimaryButton : Component, IPrimary
 {
     static readonly List<PrimaryButton> Shown = new();
     static int _boot = -1;
