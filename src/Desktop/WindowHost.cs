@@ -40,6 +40,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
     Scene? _shownScene;
     double _fadeStart = double.NegativeInfinity;
 
+    /// <summary>The window's size when nothing else is asked for or saved.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
     /// <summary>How long a new scene takes to come up out of the border colour.</summary>
     public const double FadeSeconds = 0.3;
     /// <summary>Frame rates in the background: unfocused (still visible) and minimised.</summary>
@@ -50,9 +53,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
     public WindowHost(WindowPlacement placement, Fonts? fonts = null)
     {
-        _placement = placement;
         _fonts = fonts ?? new Fonts();
         int width = placement.Width, height = placement.Height;
+        // A saved size is only known to fit the screen once the window is open: it opens no larger than the default
+        // and grows to the saved size as far as the screen allows (a huge frame buffer costs even for a moment).
+        if (placement.X != null) (width, height) = (Math.Min(width, DefaultWidth), Math.Min(height, DefaultHeight));
         // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -68,6 +73,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
+        if (placement.X != null)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            var (fw, fh) = WindowPlacement.FitScreen(placement.Width, placement.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if ((fw, fh) != (width, height)) Raylib.SetWindowSize(fw, fh);
+            placement = placement with { Width = fw, Height = fh };
+        }
+        _placement = placement;
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // Vsync paces a real display; the frame cap keeps game time honest where there is none (a virtual display).
         _refreshRate = refresh is > 0 and <= 360 ? refresh : 60;

@@ -21,11 +21,21 @@ public sealed record WindowPlacement(int Width, int Height, int? X = null, int? 
     public static (int x, int y) KeepOnScreen(int x, int y, int width, int height, IReadOnlyList<(int x, int y, int w, int h)> monitors)
     {
         const int Visible = 100; // at least this much of the window, across and down
-        int vw = Math.Min(Visible, width), vh = Math.Min(Visible, height);
+        // In long: a hand-edited place near the ends of int would overflow the sums and pass for on screen.
+        long vw = Math.Clamp(width, 0, Visible), vh = Math.Clamp(height, 0, Visible);
         foreach (var m in monitors)
-            if (x >= m.x && y >= m.y && x + vw <= m.x + m.w && y + vh <= m.y + m.h) return (x, y);
+            if (x >= m.x && y >= m.y && x + vw <= (long)m.x + m.w && y + vh <= (long)m.y + m.h) return (x, y);
         if (monitors.Count == 0) return (x, y);
         var first = monitors[0];
-        return (Math.Clamp(x, first.x, Math.Max(first.x, first.x + first.w - vw)), Math.Clamp(y, first.y, Math.Max(first.y, first.y + first.h - vh)));
+        return ((int)Math.Clamp(x, first.x, Math.Max(first.x, first.x + first.w - vw)), (int)Math.Clamp(y, first.y, Math.Max(first.y, first.y + first.h - vh)));
+    }
+
+    /// <summary>A saved size that does not fit the screen the window opens on (a 16384² window from a bigger screen, or a
+    /// hand edit) shrinks to it: the window's frame buffer alone would take gigabytes and draw at a few frames a second.</summary>
+    public static (int width, int height) FitScreen(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (width, height);
+        return (Math.Clamp(width, CommandLine.MinWidth, Math.Max(CommandLine.MinWidth, screenWidth)),
+            Math.Clamp(height, CommandLine.MinHeight, Math.Max(CommandLine.MinHeight, screenHeight)));
     }
 }

@@ -61,6 +61,8 @@ public class CommandLineTests
     [InlineData("--window 0x720", "--window needs a size like 1280x720, at least 640x360")]
     [InlineData("--window wide", "--window needs a size like 1280x720, at least 640x360")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window: drop --headless")]
+    [InlineData("--data-dir ", "--data-dir needs a folder")] // an empty name, which meant the player's own save folder
+    [InlineData("--data-dir  ", "--data-dir needs a folder")]
     public void Mistakes_give_one_line_and_no_options(string line, string message)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));

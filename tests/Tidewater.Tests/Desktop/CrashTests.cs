@@ -76,4 +76,58 @@ public class CrashTests
         Assert.Equal(report, lines[^1]);
         Assert.DoesNotContain(CrashReport.Message(null), l => l.Contains("report"));
     }
+
+    sealed class BrokenConsole : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("Input/output error");
+        public override void Write(string? value) => throw new IOException("Input/output error");
+    }
+
+    /// <summary>A crash while the console fails (the terminal is gone): the save still happens, and the handler itself
+    /// does not fail on its way to the report.</summary>
+    [Fact]
+    public void A_crash_with_a_broken_console_still_saves_and_writes_the_report()
+    {
+        using var dir = new TempDir();
+        var console = Console.Out;
+        Engine.Boot(new EngineOptions { DataDir = dir.Path });
+        Engine.Prefs.SetInt("xpLevelNum", 7);
+        try
+        {
+            Console.SetOut(new BrokenConsole());
+            Log.ToConsole = true;
+            var report = CrashReport.Handle(new InvalidOperationException("the soup boiled over"), dir.Path);
+            Assert.NotNull(report);
+            Assert.True(File.Exists(report));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Log.ToConsole = false;
+        }
+        Assert.Contains("\"xpLevelNum\": 7", File.ReadAllText(dir.File(Prefs.FileName)));
+    }
+
+    /// <summary>With no data folder the report goes to the player's own state folder, never the shared temporary one,
+    /// where anyone could have put a link under its predictable name.</summary>
+    [Fact]
+    public void Without_a_data_folder_the_report_goes_to_the_state_folder()
+    {
+        using var dir = new TempDir();
+        var before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", dir.Path);
+            var report = CrashReport.Write(null, new InvalidOperationException("no folder"), new DateTime(2026, 12, 24, 23, 0, 0, DateTimeKind.Utc));
+            var second = CrashReport.Write(null, new InvalidOperationException("no folder"), new DateTime(2026, 12, 24, 23, 0, 0, DateTimeKind.Utc));
+            Assert.StartsWith(Path.Combine(dir.Path, DataDir.AppFolder), report);
+            Assert.NotEqual(report, second); // the same second: both kept
+            Assert.Contains("no folder", File.ReadAllText(second!));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
+        }
+    }
 }

@@ -31,6 +31,7 @@ public class SharedDataDirTests
             // The main menu's first save (its rate-us key), after which the first copy has nothing more to write.
             Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(prefs).Contains("\"RateUs\""), 10_000), "the first copy never saved");
             var saved = File.ReadAllText(prefs);
+            var analytics = File.ReadAllText(Path.Combine(dir, "analytics.jsonl"));
 
             var script = Path.Combine(dir, "second.txt");
             File.WriteAllLines(script, ["pref-int xpLevelNum 9", "pref-float fillAmount 0.75", "frames 5", "expect-pref xpLevelNum 9"]);
@@ -40,6 +41,7 @@ public class SharedDataDirTests
             Assert.Contains("[warning] data: another copy of the game is using " + dir, second.Output);
             Assert.Equal(saved, File.ReadAllText(prefs));
             Assert.Contains("\"xpLevelNum\": 3", saved);
+            Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir, "analytics.jsonl"))); // nothing of the second copy's in the folder
         }
         finally
         {
@@ -76,6 +78,7 @@ public class SharedDataDirTests
             }, 30_000);
             Assert.True(seen, "no window appeared");
             Assert.Contains("\"Tidewater Kitchen (not saving: another copy is open)\"", title);
+            Assert.False(File.Exists(Path.Combine(dir, "log.txt")), "the second copy wrote a log file into the first one's folder");
         }
         finally
         {

@@ -13,8 +13,18 @@ public class WindowPlacementTests
     [InlineData(5000, 200, 1820, 200)]   // right of everything: back onto the first
     [InlineData(-400, -50, 0, 0)]        // above and left of everything
     [InlineData(1900, 500, 1820, 500)]   // title bar across the edge onto nothing: fully onto the first
+    [InlineData(int.MaxValue - 50, int.MaxValue - 50, 1820, 980)] // near the end of int: the sums must not overflow into "on screen"
+    [InlineData(int.MinValue, int.MinValue, 0, 0)]
     public void A_saved_place_off_every_monitor_comes_back_into_sight(int x, int y, int ex, int ey) =>
         Assert.Equal((ex, ey), WindowPlacement.KeepOnScreen(x, y, 1280, 720, TwoMonitors));
+
+    [Theory]
+    [InlineData(16384, 16384, 1920, 1080, 1920, 1080)] // saved on a bigger screen: fitted to this one
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(3000, 500, 2560, 1440, 2560, 500)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]          // the screen's size unknown: left as it is
+    public void A_saved_size_larger_than_the_screen_is_fitted_to_it(int w, int h, int sw, int sh, int ew, int eh) =>
+        Assert.Equal((ew, eh), WindowPlacement.FitScreen(w, h, sw, sh));
 
     [Theory]
     [InlineData(0.0, 1f)]
@@ -40,5 +50,20 @@ public class WindowPlacementTests
         Tidewater.Platform.Engine.Boot();
         var p = WindowPlacement.For(CommandLine.Parse(args, out _)!);
         Assert.Equal((w, h, remember, (int?)null), (p.Width, p.Height, p.Remember, p.X));
+    }
+
+    /// <summary>The real window on a 1920×1080 screen, started with a saved 16384² window: it opens fitted to the screen,
+    /// and that is the size it stores.</summary>
+    [Fact]
+    public void A_saved_window_too_big_for_the_screen_opens_fitted_to_it()
+    {
+        GameProcess.NeedDisplay();
+        using var dir = new Tidewater.Tests.Platform.TempDir();
+        File.WriteAllText(dir.File("prefs.json"), "{\"version\": 1, \"ints\": {\"settingsWindowX\": 0, \"settingsWindowY\": 0, \"settingsWindowWidth\": 16384, \"settingsWindowHeight\": 16384}, \"floats\": {}}");
+        var run = GameProcess.Run("--frames", "20", "--scene", "MainMenu", "--data-dir", dir.Path);
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var p = Tidewater.Platform.Prefs.Open(dir.Path);
+        Assert.InRange(p.GetInt("settingsWindowWidth"), CommandLine.MinWidth, 1920);
+        Assert.InRange(p.GetInt("settingsWindowHeight"), CommandLine.MinHeight, 1080);
     }
 }

@@ -38,4 +38,18 @@ public class LogTests
             Log.KeepHistory = history;
         }
     }
+
+    /// <summary>Text from outside (a key name in a hand-edited save) cannot forge a line of its own or send a terminal
+    /// its control codes: each control character is written as an escape, on the one line.</summary>
+    [Theory]
+    [InlineData("x\n[error] crash: forged", "[warning] prefs: ignored \"x\\u000a[error] crash: forged\"")]
+    [InlineData("\u001b[2J\u001b]0;title\u0007", "[warning] prefs: ignored \"\\u001b[2J\\u001b]0;title\\u0007\"")]
+    [InlineData("\u009bcafé", "[warning] prefs: ignored \"\\u009bcafé\"")]
+    public void Control_characters_in_a_line_are_escaped(string key, string line)
+    {
+        Log.Clear();
+        Log.KeepHistory = true;
+        Log.Warning("prefs: ignored \"" + key + "\"");
+        Assert.Equal([line], Log.Lines);
+    }
 }

@@ -232,4 +232,73 @@ public class PrefsTests
         Assert.Equal(3, p.GetInt("a"));
         Assert.False(File.Exists(file + ".tmp"));
     }
+
+    /// <summary>A file full of keys the game does not use (another tool's, a runaway script's) is not rewritten whole at
+    /// every save: the game's own keys are all kept wherever they stand, others only up to a cap, with one warning.</summary>
+    [Fact]
+    public void Keys_the_game_does_not_use_are_kept_only_up_to_a_cap()
+    {
+        using var dir = new TempDir();
+        var foreign = string.Join(", ", Enumerable.Range(0, Prefs.MaxForeignKeys + 500).Select(i => "\"tool" + i + "\": " + i));
+        File.WriteAllText(dir.File(Prefs.FileName), "{\"version\": 1, \"ints\": {" + foreign + ", \"xpLevelNum\": 4}, \"floats\": {\"fillAmount\": 0.5}}");
+        Log.Clear();
+        static bool Ours(string k) => k is "xpLevelNum" or "fillAmount";
+        var p = Prefs.Open(dir.Path, ownsKey: Ours);
+        Assert.Equal((4, 0.5f), (p.GetInt("xpLevelNum"), p.GetFloat("fillAmount")));
+        Assert.Equal(Prefs.MaxForeignKeys + 2, p.Keys.Count());
+        Assert.True(p.HasKey("tool0") && !p.HasKey("tool" + Prefs.MaxForeignKeys));
+        Assert.Equal(1, Log.Count("[warning] prefs: 500 more keys the game does not use were dropped"));
+        p.SetInt("xpLevelNum", 5); p.Save();
+        Log.Clear();
+        var again = Prefs.Open(dir.Path, ownsKey: Ours);
+        Assert.Equal((Prefs.MaxForeignKeys + 2, 5, 0), (again.Keys.Count(), again.GetInt("xpLevelNum"), Log.Warnings));
+    }
+
+    /// <summary>A lone surrogate escape in one value costs that value, with a warning; the rest of the file is kept.</summary>
+    [Fact]
+    public void A_bad_string_in_one_value_drops_that_key_only()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File(Prefs.FileName), "{\"version\": 1, \"ints\": {\"xpLevelNum\": 7}, \"floats\": {\"odd\": \"\\ud800\", \"fillAmount\": 0.25}}");
+        Log.Clear();
+        var p = Prefs.Open(dir.Path);
+        Assert.Equal((7, 0.25f, false), (p.GetInt("xpLevelNum"), p.GetFloat("fillAmount"), p.HasKey("odd")));
+        Assert.Equal(1, Log.Count("[warning] prefs: ignored \"odd\": not a number"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+    }
+
+    /// <summary>The lock file removed or replaced under the running game: with nobody else on the folder it is claimed
+    /// again and the saves go on; once a later copy holds the new lock, this one stops saving rather than write over it.</summary>
+    [Fact]
+    public void A_copy_that_loses_its_lock_stops_saving()
+    {
+        using var dir = new TempDir();
+        var lockPath = dir.File(DataDir.LockFile);
+        Assert.Null(DataDir.Claim(dir.Path));
+        try
+        {
+            var p = Prefs.Open(dir.Path, flushToDisk: false, ownerCheck: () => DataDir.Recheck(dir.Path));
+            p.SetInt("xpLevelNum", 8); p.Save();
+
+            File.Delete(lockPath); // nobody else: claimed again, still saving
+            p.SetInt("xpLevelNum", 9); p.Save();
+            Assert.True(File.Exists(lockPath));
+            Assert.Equal(9, Prefs.Open(dir.Path).GetInt("xpLevelNum"));
+
+            File.Delete(lockPath);
+            using (new FileStream(lockPath, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None)) // a later copy holds it
+            {
+                Log.Clear();
+                p.SetInt("xpLevelNum", 10); p.Save();
+                Assert.True(p.ReadOnly);
+                Assert.Equal(DataDir.HeldByAnother, p.NotSavingReason);
+                Assert.Equal(1, Log.Count("prefs: no longer saving to "));
+                Assert.Equal(9, Prefs.Open(dir.Path).GetInt("xpLevelNum"));
+            }
+        }
+        finally
+        {
+            DataDir.Release();
+        }
+    }
 }
