@@ -28,7 +28,7 @@ public class PublishTests
 
     /// <summary>Publishes (a few seconds: it is the same code the tests just built) into a folder of its own, with its
     /// own build output so nothing of the worktree's build is touched; TIDEWATER_PUBLISHED names a ready folder instead.</summary>
-    [Fact]
+    [Fact(Timeout = 600_000)]
     public void The_published_folder_runs_a_script_without_dotnet()
     {
         var work = GameProcess.TempDir();

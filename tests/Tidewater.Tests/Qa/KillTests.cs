@@ -24,7 +24,8 @@ public class KillTests
         public override string ToString() => "level " + Level + " fill " + Fill.ToString("R", CultureInfo.InvariantCulture) + " Levels " + Levels;
     }
 
-    [Fact]
+    // A minute of starting and killing the game on an idle machine.
+    [Fact(Timeout = 600_000)]
     public void Killed_at_random_moments_the_game_never_loses_what_it_had_saved()
     {
         using var dir = new TempDir();
