@@ -109,6 +109,20 @@ public static class Log
         return n;
     }
 
+    /// <summary>How many lines <see cref="Lines"/> holds: a place to look from later with <see cref="LinesSince"/>.</summary>
+    public static int LineCount { get { lock (Gate) return Lines.Count; } }
+
+    /// <summary>A copy of the lines written since <see cref="LineCount"/> was <paramref name="start"/>; all of them when the
+    /// log was cleared in between.</summary>
+    public static string[] LinesSince(int start)
+    {
+        lock (Gate)
+        {
+            if (start > Lines.Count) start = 0;
+            return Lines.GetRange(start, Lines.Count - start).ToArray();
+        }
+    }
+
     public static void Clear()
     {
         lock (Gate) { Lines.Clear(); Array.Clear(Recent); _recentNext = _recentCount = 0; Warnings = 0; Errors = 0; }

@@ -162,20 +162,127 @@ public static class SceneRefs
         return map;
     }
 
-    /// <summary>Calls a public operation without arguments, as a button binding would.</summary>
-    public static void Call(string path)
+    /// <summary>The public operation that takes these arguments, each converted from its script text (whole numbers,
+    /// decimals, true/false, text, enum names), ready to call as a button binding would. Found before the run, so a
+    /// misspelt operation or an argument of the wrong kind stops the script before it starts.</summary>
+    public static Action Operation(string path, IReadOnlyList<string> args)
     {
         int dot = path.LastIndexOf('.');
         if (dot <= 0 || dot == path.Length - 1) throw new ScriptFailure("\"" + path + "\" is not Type.operation");
         var type = FindType(path[..dot]);
         var name = path[(dot + 1)..];
-        var m = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static, Type.EmptyTypes)
-            ?? throw new ScriptFailure(type.Name + " has no public operation " + name + "() without arguments");
-        var target = m.IsStatic ? null : Instance(type);
-        try { m.Invoke(target, null); }
-        catch (TargetInvocationException e) when (e.InnerException != null)
+        var named = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
+            .Where(m => m.Name == name && !m.IsGenericMethodDefinition && !m.IsSpecialName).ToList();
+        var sameCount = named.Where(m => m.GetParameters().Length == args.Count).ToList();
+        if (sameCount.Count == 0)
         {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            if (named.Count == 0 && args.Count == 0) throw new ScriptFailure(type.Name + " has no public operation " + name + "() without arguments");
+            if (named.Count == 0) throw new ScriptFailure(type.Name + " has no public operation " + name);
+            throw new ScriptFailure(type.Name + "." + name + " takes " + string.Join(" or ", named.Select(Signature)) + ", not " + args.Count + " argument" + (args.Count == 1 ? "" : "s"));
         }
+
+        MethodInfo? best = null;
+        object?[] values = [];
+        int bestCost = int.MaxValue;
+        bool tie = false;
+        string? misfit = null;
+        foreach (var m in sameCount)
+        {
+            var ps = m.GetParameters();
+            var converted = new object?[ps.Length];
+            int cost = 0;
+            for (int i = 0; i < ps.Length && cost >= 0; i++)
+            {
+                if (ScriptValues.TryConvert(args[i], ps[i].ParameterType, out converted[i], out int c)) cost += c;
+                else { misfit ??= "'" + args[i] + "' is not " + ScriptValues.KindName(ps[i].ParameterType) + " (" + ps[i].Name + ")"; cost = -1; }
+            }
+            if (cost < 0) continue;
+            if (cost < bestCost) { best = m; values = converted; bestCost = cost; tie = false; }
+            else if (cost == bestCost) tie = true;
+        }
+        if (best == null)
+            throw new ScriptFailure(type.Name + "." + name + Signature(sameCount[0]) + " refuses these arguments: "
+                + (sameCount.Count == 1 ? misfit : "no overload fits (" + string.Join(", ", sameCount.Select(Signature)) + ")"));
+        if (tie) throw new ScriptFailure(type.Name + "." + name + " has more than one overload that takes these arguments: " + string.Join(", ", sameCount.Select(Signature)));
+
+        var method = best;
+        return () =>
+        {
+            var target = method.IsStatic ? null : Instance(type);
+            try { method.Invoke(target, values); }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+        };
     }
+
+    static string Signature(MethodInfo m) =>
+        "(" + string.Join(", ", m.GetParameters().Select(p => ShortName(p.ParameterType) + " " + p.Name)) + ")";
+
+    static string ShortName(Type t) =>
+        t == typeof(int) ? "int" : t == typeof(long) ? "long" : t == typeof(float) ? "float" : t == typeof(double) ? "double"
+        : t == typeof(bool) ? "bool" : t == typeof(string) ? "string" : t.Name;
+
+    /// <summary>Writes a value, converted from its script text, into <c>Type.field</c>, a deeper <c>.field</c> or an
+    /// <c>[i]</c> element; returns the value now stored, as the log would write it.</summary>
+    public static string Write(string path, string text)
+    {
+        if (path.EndsWith(']'))
+        {
+            int open = path.LastIndexOf('[');
+            if (open <= 0 || !int.TryParse(path.AsSpan(open + 1, path.Length - open - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+                throw new ScriptFailure("bad index in \"" + path + "\"");
+            var where = path[..open];
+            var container = Read(where);
+            Element(container, index, where); // the same messages for null, not an array, past the end
+            if (container is Array a)
+            {
+                a.SetValue(Convert(text, a.GetType().GetElementType()!, path), index);
+                return ScriptValues.Format(a.GetValue(index));
+            }
+            var list = (IList)container!;
+            var elementType = list.GetType().IsGenericType ? list.GetType().GetGenericArguments()[0] : typeof(object);
+            list[index] = Convert(text, elementType, path);
+            return ScriptValues.Format(list[index]);
+        }
+
+        int first = path.IndexOf('.'), last = path.LastIndexOf('.');
+        if (first <= 0 || last == path.Length - 1) throw new ScriptFailure("\"" + path + "\" is not Type.field");
+        Type type;
+        object? target;
+        if (last == first) { type = FindType(path[..first]); target = null; }
+        else
+        {
+            target = Read(path[..last]) ?? throw new ScriptFailure(path[..last] + " is null");
+            type = target.GetType();
+            // A struct read out of its owner is a copy: writing into it would change nothing the game sees.
+            if (type.IsValueType) throw new ScriptFailure(path[..last] + " is a value held by copy: set it whole");
+        }
+        var name = path[(last + 1)..];
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var f = t.GetField(name, AnyMember);
+            if (f != null)
+            {
+                if (f.IsInitOnly || f.IsLiteral) throw new ScriptFailure(path + " is read-only");
+                var owner = f.IsStatic ? null : target ?? Instance(type);
+                f.SetValue(owner, Convert(text, f.FieldType, path));
+                return ScriptValues.Format(f.GetValue(owner));
+            }
+            var p = t.GetProperty(name, AnyMember);
+            if (p != null && p.GetIndexParameters().Length == 0)
+            {
+                if (p.SetMethod == null) throw new ScriptFailure(path + " is read-only");
+                var owner = p.SetMethod.IsStatic ? null : target ?? Instance(type);
+                p.SetValue(owner, Convert(text, p.PropertyType, path));
+                return ScriptValues.Format(p.GetMethod != null ? p.GetValue(owner) : text);
+            }
+        }
+        throw new ScriptFailure(type.Name + " has no field \"" + name + "\" (" + path + ")");
+    }
+
+    static object? Convert(string text, Type type, string where) =>
+        ScriptValues.TryConvert(text, type, out var value, out _) ? value
+            : throw new ScriptFailure("'" + text + "' is not " + ScriptValues.KindName(type) + " (" + where + ")");
 }

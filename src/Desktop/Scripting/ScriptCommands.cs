@@ -13,6 +13,10 @@ public sealed class ScriptCommands
     public ScriptCommands(IScriptHost host, TextWriter output) { _host = host; _output = output; }
 
     public long FramesRun { get; private set; }
+    /// <summary>How many values the script wrote by hand (set-field, set-fill), outside the rules' own paths.</summary>
+    public int SetByHand { get; private set; }
+    // Where the expect-log commands start looking: the log's length at the last mark.
+    int _mark;
 
     public void Frames(int n)
     {
@@ -57,6 +61,67 @@ public sealed class ScriptCommands
         Frame();
     }
 
+    /// <summary>Presses at the centre of REF, moves the held pointer to <paramref name="to"/> over a few frames, and lets
+    /// go there: routing sends the press, the drags and the release as it would a player's.</summary>
+    public void Drag(string reference, Vector2 to)
+    {
+        const int moves = 10;
+        var from = ScreenCentre(SceneRefs.Object(reference));
+        Engine.Input.FeedPointer(from, true);
+        Frame();
+        for (int i = 1; i <= moves; i++)
+        {
+            Engine.Input.FeedPointer(Vector2.Lerp(from, to, i / (float)moves), true);
+            Frame();
+        }
+        Engine.Input.FeedPointer(to, false);
+        Frame();
+    }
+
+    /// <summary>Advances frames until <paramref name="check"/> holds, checking before the first; fails with the check's own
+    /// message once <paramref name="maxSeconds"/> of frames went by without it.</summary>
+    public void WaitUntil(Action check, double maxSeconds)
+    {
+        int limit = (int)Math.Round(maxSeconds * 60);
+        for (int frame = 0; ; frame++)
+        {
+            try
+            {
+                check();
+                return;
+            }
+            catch (ScriptFailure f) when (frame >= limit)
+            {
+                throw new ScriptFailure("did not hold within " + Log.Format(maxSeconds) + " s (" + limit + " frames): " + f.Message);
+            }
+            catch (ScriptFailure) { }
+            Frame();
+        }
+    }
+
+    public void SetField(string path, string value)
+    {
+        var stored = SceneRefs.Write(path, value);
+        Announce(path + " = " + stored);
+    }
+
+    public void SetFill(string reference, float value)
+    {
+        var o = SceneRefs.Object(reference);
+        var image = o.GetComponent<Image>() ?? throw new ScriptFailure("\"" + o.Name + "\" has no image");
+        image.FillAmount = value;
+        Announce("fill of \"" + o.Name + "\" = " + Log.Format(image.FillAmount));
+    }
+
+    // A state written by hand may be one the game can never reach: the output says so, so nobody mistakes the run for play.
+    void Announce(string what)
+    {
+        SetByHand++;
+        _output.WriteLine("set by hand: " + what);
+    }
+
+    public void Mark() => _mark = Log.LineCount;
+
     public void ExpectActive(string reference, bool want)
     {
         var o = SceneRefs.Object(reference);
@@ -79,12 +144,55 @@ public sealed class ScriptCommands
         return prefs.HoldsFloat(key) ? prefs.GetFloat(key) : prefs.GetInt(key);
     }
 
+    public void ExpectPrefMissing(string key)
+    {
+        if (Engine.Prefs.HasKey(key))
+            throw new ScriptFailure("preference \"" + key + "\" is set: " + ScriptValues.Format(PrefValue(key)));
+    }
+
+    string Since => _mark > 0 ? " since the mark" : "";
+
     public void ExpectLog(string text, bool present)
     {
-        if (Log.Contains(text) == present) return;
-        if (present) throw new ScriptFailure("no log line contains \"" + text + "\"");
-        var line = Log.Lines.First(l => l.Contains(text, StringComparison.Ordinal));
-        throw new ScriptFailure("a log line contains \"" + text + "\": " + line);
+        var line = Array.Find(Log.LinesSince(_mark), l => l.Contains(text, StringComparison.Ordinal));
+        if ((line != null) == present) return;
+        if (present) throw new ScriptFailure("no log line" + Since + " contains \"" + text + "\"");
+        throw new ScriptFailure("a log line" + Since + " contains \"" + text + "\": " + line);
+    }
+
+    public void ExpectLogCount(string text, int expected)
+    {
+        int n = Log.LinesSince(_mark).Count(l => l.Contains(text, StringComparison.Ordinal));
+        if (n != expected) throw new ScriptFailure(n + " log line" + (n == 1 ? "" : "s") + Since + " contain \"" + text + "\"");
+    }
+
+    /// <summary>A whole line equals the text, with or without its level ("[info] played" or "played").</summary>
+    public void ExpectLogExact(string text)
+    {
+        foreach (var l in Log.LinesSince(_mark))
+            if (l == text || l.StartsWith('[') && l.IndexOf("] ", StringComparison.Ordinal) is int end and > 0 && l.AsSpan(end + 2).SequenceEqual(text))
+                return;
+        var near = Array.Find(Log.LinesSince(_mark), l => l.Contains(text, StringComparison.Ordinal));
+        throw new ScriptFailure("no log line" + Since + " is exactly \"" + text + "\"" + (near != null ? " (one contains it: " + near + ")" : ""));
+    }
+
+    /// <summary>Lines containing each part, in this order; other lines may come between them.</summary>
+    public void ExpectLogOrder(string[] parts)
+    {
+        var lines = Log.LinesSince(_mark);
+        int at = 0;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            while (at < lines.Length && !lines[at].Contains(parts[p], StringComparison.Ordinal)) at++;
+            if (at == lines.Length)
+            {
+                bool anywhere = lines.Any(l => l.Contains(parts[p], StringComparison.Ordinal));
+                throw new ScriptFailure(p == 0 || !anywhere
+                    ? "no log line" + Since + " contains \"" + parts[p] + "\""
+                    : "no line containing \"" + parts[p] + "\" comes after one containing \"" + parts[p - 1] + "\"");
+            }
+            at++;
+        }
     }
 
     public void ExpectText(string reference, string expected)
@@ -107,6 +215,32 @@ public sealed class ScriptCommands
         var value = SceneRefs.Read(path);
         if (!ScriptValues.Matches(value, expected)) throw new ScriptFailure(path + " is " + ScriptValues.Format(value));
     }
+
+    /// <summary>REF's local scale: one value for x and y alike, or x y [z].</summary>
+    public void ExpectScale(string reference, double[] want)
+    {
+        var o = SceneRefs.Object(reference);
+        var s = o.LocalScale;
+        if (!Near(s, want.Length == 1 ? [want[0], want[0]] : want))
+            throw new ScriptFailure("scale of \"" + o.Name + "\" is " + Vector(s, want.Length == 3 ? 3 : 2));
+    }
+
+    /// <summary>REF's local position (relative to its parent, as builders and tweens set it): x y [z].</summary>
+    public void ExpectPosition(string reference, double[] want)
+    {
+        var o = SceneRefs.Object(reference);
+        if (!Near(o.LocalPosition, want))
+            throw new ScriptFailure("position of \"" + o.Name + "\" is " + Vector(o.LocalPosition, want.Length));
+    }
+
+    static bool Near(Vector3 v, double[] want)
+    {
+        for (int i = 0; i < want.Length; i++)
+            if (!ScriptValues.Matches(v[i], want[i].ToString(System.Globalization.CultureInfo.InvariantCulture))) return false;
+        return true;
+    }
+
+    static string Vector(Vector3 v, int n) => string.Join(" ", Enumerable.Range(0, n).Select(i => Log.Format(v[i])));
 
     public void ExpectScene(string nameOrIndex)
     {

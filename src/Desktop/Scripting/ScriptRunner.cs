@@ -56,7 +56,8 @@ public sealed class ScriptRunner
                 return Fail(name, step, e.GetType().Name + ": " + e.Message + (at != null ? " (" + at + ")" : ""));
             }
         }
-        _output.WriteLine(name + ": ok, " + steps.Count + " commands, " + commands.FramesRun + " frames");
+        _output.WriteLine(name + ": ok, " + steps.Count + " commands, " + commands.FramesRun + " frames"
+            + (commands.SetByHand > 0 ? ", " + commands.SetByHand + " value" + (commands.SetByHand == 1 ? "" : "s") + " set by hand" : ""));
         return Held;
     }
 

@@ -56,4 +56,44 @@ public static class ScriptValues
         value = false;
         return false;
     }
+
+    /// <summary>Script text as a value of <paramref name="type"/>; <paramref name="cost"/> ranks how loosely it fits (a
+    /// whole number fits an int better than a float, and anything fits text last), to pick between overloads.</summary>
+    public static bool TryConvert(string text, Type type, out object? value, out int cost)
+    {
+        value = null;
+        cost = 0;
+        var t = Nullable.GetUnderlyingType(type) ?? type;
+        if (t != type && text.Equals("null", StringComparison.OrdinalIgnoreCase)) return true;
+        if (t == typeof(string)) { value = text; cost = 3; return true; }
+        if (t == typeof(int)) { bool ok = TryInt(text, out int i); value = i; return ok; }
+        if (t == typeof(long)) { bool ok = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long l); value = l; return ok; }
+        if (t == typeof(float) || t == typeof(double))
+        {
+            if (!TryNumber(text, out double d)) return false;
+            value = t == typeof(float) ? (object)(float)d : d;
+            cost = TryInt(text, out _) ? 1 : 0;
+            return true;
+        }
+        if (t == typeof(bool)) { bool ok = TryBool(text, out bool b); value = b; return ok; }
+        if (t.IsEnum)
+        {
+            if (!Enum.TryParse(t, text, true, out var e) || TryInt(text, out _) && !Enum.IsDefined(t, e!)) return false;
+            value = e;
+            return true;
+        }
+        if (!t.IsValueType && text.Equals("null", StringComparison.OrdinalIgnoreCase)) { cost = 2; return true; }
+        return false;
+    }
+
+    /// <summary>A type as a script author thinks of it, for messages.</summary>
+    public static string KindName(Type type) => type switch
+    {
+        _ when type == typeof(int) || type == typeof(long) => "a whole number",
+        _ when type == typeof(float) || type == typeof(double) => "a number",
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(string) => "text",
+        { IsEnum: true } => "one of " + string.Join(", ", Enum.GetNames(type)),
+        _ => "a " + type.Name + " (scripts write whole numbers, numbers, true/false, text and names)",
+    };
 }

@@ -1,19 +1,25 @@
 using System.Numerics;
 using Tidewater.Desktop.Scripting;
 using Tidewater.Game.Components;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Tests.Runner;
 
 /// <summary>A small two-scene game for the runner: buttons (one under a blocker), a text, a fill, a hidden object, a frame
-/// animation, a world sprite button, and a probe that reacts to the back key.</summary>
+/// animation, a world sprite button, a volume bar to drag, a sound manager to call with arguments, a boat that sails for
+/// a second, and a probe that logs every key.</summary>
 static class RunnerFixture
 {
     public static readonly Sprite[] Frames = [new("f0", 10, 10), new("f1", 10, 10), new("f2", 10, 10)];
 
-    sealed class BackProbe : Component
+    sealed class KeyProbe : Component
     {
-        protected override void Update() { if (Engine.Input.BackKeyDown) Log.Info("back pressed"); }
+        protected override void Update()
+        {
+            foreach (var k in Enum.GetValues<Key>())
+                if (Engine.Input.GetKeyDown(k)) Log.Info(k.ToString().ToLowerInvariant() + " pressed");
+        }
     }
 
     public static void Boot()
@@ -38,7 +44,7 @@ static class RunnerFixture
     static void Build()
     {
         new SceneObject("Main Camera").AddComponent<Camera>();
-        new SceneObject("Probe").AddComponent<BackProbe>();
+        new SceneObject("Probe").AddComponent<KeyProbe>();
 
         var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
         canvas.AddComponent<Canvas>();
@@ -70,7 +76,19 @@ static class RunnerFixture
         anim.AddComponent<SpriteRenderer>();
         anim.AddComponent<SpriteAnimation>().frames = (Sprite[])Frames.Clone();
 
-        var stove = new SceneObject("Stove") { LocalPosition = new Vector3(3, 2, 0) };
+        // 1000 px wide around x = 960: a press or drag at x reads (x - 460) / 1000, in tenths.
+        var volume = new SceneObject("Volume", canvas) { LocalPosition = new Vector3(0, -450, 0), Size = new Vector2(1000, 40) };
+        volume.AddComponent<Image>();
+        volume.AddComponent<VolumeBar>().OnValue = v => Log.Info("volume " + Log.Format(v));
+
+        var sound = new SceneObject("Sound").AddComponent<SoundManager>();
+        sound.BGz = ["harbour", "market"];
+        sound.Looper = sound.GameObject.AddComponent<AudioSource>();
+
+        var boat = new SceneObject("Boat").AddComponent<PositionTween>();
+        boat.To = new Vector3(100, 0, 0);
+
+        var stove = new SceneObject("Stove") { LocalPosition = new Vector3(3, 2, 0), LocalScale = new Vector3(1.5f, 1.5f, 1) };
         stove.AddComponent<SpriteRenderer>().Sprite = Frames[0];
         stove.AddComponent<BoxCollider2D>();
         var world = stove.AddComponent<Button>();

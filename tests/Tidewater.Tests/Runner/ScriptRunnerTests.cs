@@ -1,4 +1,5 @@
 using Tidewater.Desktop.Scripting;
+using Tidewater.Game.Shell;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 using Xunit;
@@ -43,10 +44,33 @@ public class ScriptRunnerTests
         expect-log "Flip is Showing Click Debug"
         key back
         expect-log back pressed
+        expect-log-count pressed 1
+        expect-log-exact "[info] back pressed"
+        expect-log-exact back pressed
+        expect-log-order played | stove tapped | back pressed
+        mark
+        expect-no-log played
+        expect-pref-missing never-set
+        expect-scale /Stove 1.5
+        expect-scale /Stove 1.5 1.5 1
+        expect-position /Stove 3 2
+        expect-position /Stove 3 2 0
+        call SoundManager.PlayBackGround 1
+        expect-field SoundManager.Looper.Clip market
+        set-field SoundManager.BGz[0] "open sea"
+        call SoundManager.PlayBackGround 0
+        expect-field SoundManager.Looper.Clip open sea
+        set-field SpriteAnimation.framerate 5
+        expect-field SpriteAnimation.framerate 5
+        drag /Canvas/Volume 1360 90
+        expect-log-order volume 0.5 | volume 0.9
+        seed 7
         call SpriteAnimation.Pause
         expect-field SpriteAnimation.isPlaying False
         wait 0.2
         dump /Canvas/Panel
+        set-fill /Canvas/Panel/Bar 0.3
+        expect-fill /Canvas/Panel/Bar 0.3
         screenshot shot.png
         expect-log screenshot shot.png skipped
         pref-clear
@@ -65,8 +89,12 @@ public class ScriptRunnerTests
         Assert.Contains("/0 Panel active", output);
         Assert.Contains("  /1 Label active text=\"Ready to cook\"", output);
         Assert.Contains("  /2 Bar active fill=0.25", output);
-        // 1 (scene) + 2 + 3 taps of 2 + 1 (key) + 12 (wait 0.2 s) + 1 (scene)
-        Assert.Contains("test.txt: ok, 44 commands, 23 frames", output);
+        // A script that writes state by hand says so, line by line and at the end.
+        Assert.Contains("set by hand: SoundManager.BGz[0] = open sea", output);
+        Assert.Contains("set by hand: SpriteAnimation.framerate = 5", output);
+        Assert.Contains("set by hand: fill of \"Bar\" = 0.3", output);
+        // 1 (scene) + 2 + 3 taps of 2 + 1 (key) + 12 (drag: press, 10 moves, release) + 12 (wait 0.2 s) + 1 (scene)
+        Assert.Contains("test.txt: ok, 67 commands, 35 frames, 3 values set by hand", output);
     }
 
     [Theory]
@@ -84,8 +112,24 @@ public class ScriptRunnerTests
     [InlineData("expect-scene MainMenu", "the scene is 0 \"Fixture\"")]
     [InlineData("expect-timescale 1", "time scale is 0")]
     [InlineData("tap /Canvas/Nowhere", "no child /Canvas/Nowhere")]
-    [InlineData("call SpriteButton.Missing", "no public operation Missing()")]
     [InlineData("scene Nowhere", "no scene \"Nowhere\"")]
+    [InlineData("expect-log-count played 2", "1 log line contain \"played\"")]
+    [InlineData("expect-log-count \"[info] played\" 0", "1 log line contain \"[info] played\"")]
+    [InlineData("expect-log-exact play", "no log line is exactly \"play\" (one contains it: [info] played)")]
+    [InlineData("expect-log-order played | stove tapped", "no log line contains \"stove tapped\"")]
+    [InlineData("expect-pref-missing coins", "preference \"coins\" is set: 5")]
+    [InlineData("expect-scale /Stove 2", "scale of \"Stove\" is 1.5 1.5")]
+    [InlineData("expect-scale /Stove 1.5 1.5 2", "scale of \"Stove\" is 1.5 1.5 1")]
+    [InlineData("expect-position /Stove 3 3", "position of \"Stove\" is 3 2")]
+    [InlineData("expect-position /Nowhere 0 0", "no root object named \"Nowhere\"")]
+    [InlineData("set-field SpriteAnimation.nothing 1", "SpriteAnimation has no field \"nothing\"")]
+    [InlineData("set-field SpriteAnimation.framerate fast", "'fast' is not a whole number (SpriteAnimation.framerate)")]
+    [InlineData("set-field SoundManager.BGz[2] x", "SoundManager.BGz[2] is past its end (length 2)")]
+    [InlineData("set-field ItemManager.index 0", "no ItemManager in the scene")]
+    [InlineData("set-fill /Canvas/Panel/Label 0.5", "\"Label\" has no image")]
+    [InlineData("wait-until expect-field SpriteAnimation.mIndex 9 max 0.5", "did not hold within 0.5 s (30 frames): SpriteAnimation.mIndex is ")]
+    [InlineData("wait-until expect-log never written", "did not hold within 60 s (3600 frames): no log line contains \"never written\"")]
+    [InlineData("drag /Canvas/Nowhere 0 0", "no child /Canvas/Nowhere")]
     public void The_first_failing_line_stops_the_run_with_its_line_number(string line, string message)
     {
         RunnerFixture.Boot();
@@ -122,6 +166,33 @@ public class ScriptRunnerTests
     [InlineData("expect-fill /Canvas/Bar full", "'full' is not a number")]
     [InlineData("call Nothing", "'Nothing' is not Type.name")]
     [InlineData("pref-clear now", "expected pref-clear")]
+    [InlineData("call SpriteButton.Missing", "SpriteButton has no public operation Missing() without arguments")]
+    [InlineData("call Nonsense.Go", "no game type named \"Nonsense\"")]
+    [InlineData("call SoundManager.PlayBackGround loud", "SoundManager.PlayBackGround(int index) refuses these arguments: 'loud' is not a whole number (index)")]
+    [InlineData("call SoundManager.PlayBackGround 1.5", "SoundManager.PlayBackGround(int index) refuses these arguments: '1.5' is not a whole number (index)")]
+    [InlineData("call SoundManager.PlayBackGround", "SoundManager.PlayBackGround takes (int index), not 0 arguments")]
+    [InlineData("call SoundManager.PlayBackGround 1 2", "SoundManager.PlayBackGround takes (int index), not 2 arguments")]
+    [InlineData("call SoundManager.Nothing 1", "SoundManager has no public operation Nothing")]
+    [InlineData("call ParticleManager.ShowParticle 2", "ParticleManager.ShowParticle takes (SceneObject current_particle, float lifetime, Vector3 position, bool Instance), not 1 argument")]
+    [InlineData("wait-until frames 3", "expected wait-until EXPECTATION [max S] (an expect-… line)")]
+    [InlineData("wait-until expect-fill /Canvas/Bar full", "'full' is not a number")]
+    [InlineData("wait-until expect-log x max soon", "'soon' is not a number")]
+    [InlineData("wait-until expect-log x max -1", "'-1' is not a duration of 0 or more")]
+    [InlineData("expect-log-count played many", "'many' is not a whole number of 0 or more")]
+    [InlineData("expect-log-count 3", "expected expect-log-count TEXT N")]
+    [InlineData("expect-log-order played", "expected expect-log-order A | B")]
+    [InlineData("expect-log-order played | ", "expected expect-log-order A | B")]
+    [InlineData("expect-pref-missing", "expected expect-pref-missing KEY")]
+    [InlineData("expect-scale /Stove", "expected expect-scale REF V, or REF X Y [Z]")]
+    [InlineData("expect-position /Stove 1", "expected expect-position REF X Y [Z]")]
+    [InlineData("expect-position /Stove 1 high", "'high' is not a number")]
+    [InlineData("set-field SpriteAnimation.framerate", "set-field needs a value")]
+    [InlineData("set-field framerate 5", "'framerate' is not Type.name")]
+    [InlineData("set-fill /Canvas/Bar full", "'full' is not a number")]
+    [InlineData("drag /Canvas 10", "expected drag REF X Y")]
+    [InlineData("seed many", "'many' is not a whole number")]
+    [InlineData("mark now", "expected mark")]
+    [InlineData("key 0", "unknown key '0' (keys: back, pause, mute, enter, fullscreen)")]
     [InlineData("expect-text \"/Canvas/Label", "unclosed quote")]
     public void A_line_that_is_not_a_command_exits_2_before_anything_runs(string line, string message)
     {
@@ -130,6 +201,143 @@ public class ScriptRunnerTests
         Assert.Equal(ScriptRunner.Unusable, code);
         Assert.Contains("test.txt:4: " + message, output);
         Assert.False(Engine.Prefs.HasKey("before"));
+    }
+
+    [Theory]
+    [InlineData("back")]
+    [InlineData("pause")]
+    [InlineData("MUTE")]
+    [InlineData("enter")]
+    [InlineData("fullscreen")]
+    public void Every_key_name_goes_down_for_one_frame(string name)
+    {
+        RunnerFixture.Boot();
+        int code = RunnerFixture.Run("scene Fixture\nkey " + name + "\nframes 3\nexpect-log-count pressed 1\nexpect-log-exact " + name.ToLowerInvariant() + " pressed", out var output);
+        Assert.True(code == ScriptRunner.Held, output);
+    }
+
+    [Fact]
+    public void A_mark_hides_what_was_logged_before_it_from_every_log_expectation()
+    {
+        RunnerFixture.Boot();
+        const string setUp = "scene Fixture\ntap /Stove\ntap /Canvas/Panel/Play\nmark\ntap /Stove\n";
+        Assert.Equal(ScriptRunner.Held, RunnerFixture.Run(setUp + """
+            expect-no-log played
+            expect-log-count stove tapped 1
+            expect-log-exact stove tapped
+            mark
+            expect-no-log stove
+            """, out var output));
+        RunnerFixture.Boot();
+        Assert.Equal(ScriptRunner.Failed, RunnerFixture.Run(setUp + "expect-log-order stove tapped | played", out output));
+        Assert.Contains("test.txt:6: expect-log-order stove tapped | played: no log line since the mark contains \"played\"", output);
+        RunnerFixture.Boot();
+        Assert.Equal(ScriptRunner.Failed, RunnerFixture.Run(setUp + "expect-log played", out output));
+        Assert.Contains("no log line since the mark contains \"played\"", output);
+    }
+
+    [Fact]
+    public void Log_order_holds_only_for_lines_in_that_order()
+    {
+        RunnerFixture.Boot();
+        const string setUp = "scene Fixture\ntap /Stove\ntap /Canvas/Panel/Play\ntap /Stove\n";
+        int code = RunnerFixture.Run(setUp + "expect-log-order stove | played | stove\nexpect-log-count stove 2", out var output);
+        Assert.True(code == ScriptRunner.Held, output);
+        RunnerFixture.Boot();
+        Assert.Equal(ScriptRunner.Failed, RunnerFixture.Run(setUp + "expect-log-order played | stove | played", out output));
+        Assert.Contains("no line containing \"played\" comes after one containing \"stove\"", output);
+    }
+
+    [Fact]
+    public void Wait_until_advances_only_the_frames_the_state_needs()
+    {
+        RunnerFixture.Boot();
+        // The boat sails 100 px in one second: half way after 30 frames. An expectation that already holds costs no frame.
+        int code = RunnerFixture.Run("""
+            scene Fixture
+            wait-until expect-position /Boat 50 0 max 2
+            wait-until expect-scene Fixture
+            wait-until expect-log-count never 0
+            """, out var output);
+        Assert.True(code == ScriptRunner.Held, output);
+        // The scene's frame, the tween's first frame (its clock starts), then 30 frames of sailing.
+        Assert.Contains("ok, 4 commands, " + (1 + 1 + 30) + " frames", output);
+        Assert.InRange(SceneObject.FindActive("Boat")!.LocalPosition.X, 49.999f, 50.001f);
+    }
+
+    [Fact]
+    public void Seed_makes_the_game_s_random_numbers_those_of_that_seed()
+    {
+        RunnerFixture.Boot();
+        Assert.Equal(ScriptRunner.Held, RunnerFixture.Run("seed 12345", out _));
+        var expected = new Random(12345).Next(0, 1_000_000);
+        Assert.Equal(expected, Rng.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void Call_passes_arguments_of_each_kind_to_the_operation()
+    {
+        RunnerFixture.Boot();
+        int code = RunnerFixture.Run("""
+            scene Fixture
+            call SoundManager.PlayBackGround 7
+            call SoundManager.PlayBackGround -1
+            expect-log-count no background track 2
+            expect-log-order track 7 | track -1
+            call SoundManager.PlayOneShots "pan sizzle"
+            call SoundManager.PlayToggleForOneShotSloop null
+            """, out var output);
+        Assert.True(code == ScriptRunner.Held, output);
+    }
+
+    [Theory]
+    [InlineData("7", typeof(int), "7")]
+    [InlineData("-1", typeof(int), "-1")]
+    [InlineData("1.5", typeof(float), "1.5")]
+    [InlineData("2", typeof(double), "2")]
+    [InlineData("TRUE", typeof(bool), "True")]
+    [InlineData("two words", typeof(string), "two words")]
+    [InlineData("loop", typeof(TweenStyle), "Loop")]
+    [InlineData("null", typeof(int?), "null")]
+    public void Script_text_converts_to_the_kinds_operations_take(string text, Type type, string expected)
+    {
+        Assert.True(ScriptValues.TryConvert(text, type, out var value, out _));
+        Assert.Equal(expected, Log.Format(value));
+        if (value != null) Assert.IsType(Nullable.GetUnderlyingType(type) ?? type, value);
+    }
+
+    [Theory]
+    [InlineData("1.5", typeof(int))]
+    [InlineData("99999999999", typeof(int))]
+    [InlineData("yes", typeof(bool))]
+    [InlineData("1,5", typeof(float))]
+    [InlineData("Sideways", typeof(TweenStyle))]
+    [InlineData("9", typeof(TweenStyle))]
+    [InlineData("x", typeof(System.Numerics.Vector3))]
+    public void Script_text_that_does_not_fit_a_kind_is_refused(string text, Type type)
+    {
+        Assert.False(ScriptValues.TryConvert(text, type, out _, out _));
+    }
+
+    [Fact]
+    public void Set_field_reaches_statics_and_properties_but_not_read_only_members()
+    {
+        RunnerFixture.Boot();
+        int code = RunnerFixture.Run("""
+            scene Fixture
+            set-field ItemManager.customerAdsCounter 4
+            expect-field ItemManager.customerAdsCounter 4
+            set-field SpriteAnimation.framesPerSecond 3
+            expect-field SpriteAnimation.framerate 3
+            set-fill /Canvas/Panel/Bar 2
+            expect-fill /Canvas/Panel/Bar 1
+            """, out var output);
+        Assert.True(code == ScriptRunner.Held, output);
+        Tidewater.Game.Kitchen.ItemManager.customerAdsCounter = 0;
+        // The fill is clamped as the game clamps it, and the output shows the value that was stored.
+        Assert.Contains("set by hand: fill of \"Bar\" = 1", output);
+        Assert.Equal(ScriptRunner.Failed, RunnerFixture.Run("set-field SpriteAnimation.StepDirection 1", out output));
+        Assert.Contains("SpriteAnimation.StepDirection is read-only", output);
     }
 
     [Fact]
