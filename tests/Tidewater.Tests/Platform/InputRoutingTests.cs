@@ -105,4 +105,43 @@ public class InputRoutingTests
         public List<bool> Seen = null!;
         protected override void Update() => Seen.Add(Engine.Input.BackKeyDown);
     }
+
+    sealed class Counter : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IDragHandler
+    {
+        public int Downs, Ups, Clicks, Drags;
+        public void OnPointerDown() => Downs++;
+        public void OnPointerUp() => Ups++;
+        public void OnPointerClick() => Clicks++;
+        public void OnDrag(Vector2 pointer) => Drags++;
+    }
+
+    /// <summary>Two handlers on one object, one of them disabled (a button's own handler switched off while a sound or a
+    /// tooltip on the same object stays on): only the enabled one hears the press, the drag, the release and the click,
+    /// and switching it back on makes it hear the next ones.</summary>
+    [Fact]
+    public void A_disabled_handler_hears_nothing_while_another_on_the_same_object_does()
+    {
+        Engine.Boot();
+        Counter on = null!, off = null!;
+        Engine.Scenes.LoadAdHoc("t", _ =>
+        {
+            var o = new SceneObject("Target", Canvas("Canvas", 0)) { Size = new Vector2(200, 100) };
+            o.AddComponent<Image>();
+            off = o.AddComponent<Counter>();
+            on = o.AddComponent<Counter>();
+            off.Enabled = false;
+        });
+        Engine.Step();
+
+        Engine.Input.FeedPointer(Centre, true); Engine.Step();
+        Engine.Input.FeedPointer(Centre + new Vector2(30, 0), true); Engine.Step();
+        Engine.Input.FeedPointer(Centre + new Vector2(40, 0), false); Engine.Step();
+        Assert.Equal((1, 1, 1, 1), (on.Downs, on.Drags, on.Ups, on.Clicks));
+        Assert.Equal((0, 0, 0, 0), (off.Downs, off.Drags, off.Ups, off.Clicks));
+
+        off.Enabled = true;
+        Tap(Centre);
+        Assert.Equal((1, 1, 1), (off.Downs, off.Ups, off.Clicks));
+        Assert.Equal((2, 2, 2), (on.Downs, on.Ups, on.Clicks));
+    }
 }

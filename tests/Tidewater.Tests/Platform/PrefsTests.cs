@@ -126,6 +126,36 @@ public class PrefsTests
         Assert.True(Log.Contains("[warning] prefs: "));
     }
 
+    /// <summary>The restored progress must reach prefs.json itself at the end of the first frame: read back through the
+    /// store, a main file never written would still pass, since the store would fall back to the backup again.</summary>
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    [InlineData("folder in the way")]
+    public void After_restoring_from_the_backup_the_first_frame_writes_the_main_file_back(string kind)
+    {
+        using var dir = new TempDir();
+        var p = Prefs.Open(dir.Path);
+        p.SetInt("xpLevelNum", 2); p.SetFloat("fillAmount", 0.5f); p.Save();
+        p.SetInt("xpLevelNum", 3); p.Save(); // the file holding level 2 becomes the backup
+        var main = dir.File(Prefs.FileName);
+        var backup = File.ReadAllBytes(main + ".bak");
+        File.Delete(main);
+        if (kind == "damaged") File.WriteAllText(main, "{\"version\": 1, \"ints\": {\"xpLe");
+        if (kind == "folder in the way") Directory.CreateDirectory(main);
+
+        Engine.Boot(new EngineOptions { DataDir = dir.Path });
+        Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
+        Engine.Step();
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(main));
+        Assert.Equal(2, json.RootElement.GetProperty("ints").GetProperty("xpLevelNum").GetInt32());
+        Assert.Equal(0.5f, json.RootElement.GetProperty("floats").GetProperty("fillAmount").GetSingle());
+        // The backup is still the good file it was: writing the main file back must not replace it with anything else.
+        Assert.Equal(backup, File.ReadAllBytes(main + ".bak"));
+        Engine.Boot();
+    }
+
     [Fact]
     public void With_both_files_bad_the_game_starts_empty_with_a_warning()
     {

@@ -13,7 +13,9 @@ public class SchedulerTests
         {
             while (true) { Steps++; yield return w; }
         }
+        public int LateCalls;
         public void Ring() => Calls++;
+        public void RingLate() => LateCalls++;
     }
 
     static Worker Build()
@@ -123,6 +125,28 @@ public class SchedulerTests
         Assert.Equal((1, 2), (w.Calls, w.Steps));
         Engine.Step();
         Assert.Equal(3, w.Steps);
+    }
+
+    /// <summary>While the clock stands still (paused, time scale 0), work due exactly now still runs, on the next frame as
+    /// always: a zero wait has nothing to wait for, and a pause dialog that defers a step by zero would otherwise hang
+    /// until the game resumes. A routine waiting zero steps once a frame, never more. Work due even a moment later waits
+    /// for the clock to move again.</summary>
+    [Fact]
+    public void While_the_clock_stands_still_work_due_now_runs_and_later_work_waits()
+    {
+        var w = Build();
+        Engine.Clock.TimeScale = 0;
+        w.Invoke(w.Ring, 0f);
+        w.Invoke(w.RingLate, 0.001f);
+        w.StartRoutine("tick", w.Every(Wait.Seconds(0)));
+        Assert.Equal((0, 1), (w.Calls, w.Steps));
+        Engine.Step();
+        Assert.Equal((1, 2, 0), (w.Calls, w.Steps, w.LateCalls));
+        Engine.Step(600);
+        Assert.Equal((1, 602, 0), (w.Calls, w.Steps, w.LateCalls));
+        Engine.Clock.TimeScale = 1;
+        Engine.Step();
+        Assert.Equal(1, w.LateCalls);
     }
 
     [Fact]

@@ -83,6 +83,29 @@ public class TweenTests
         Assert.Equal(2, finished());
     }
 
+    /// <summary>Mid-flight, still enabled (a looping ambience or a panel re-opened while it slides): the reset alone, with
+    /// no disable and enable between, must start the delay again rather than carry on moving.</summary>
+    [Theory]
+    [InlineData(TweenStyle.Once)]
+    [InlineData(TweenStyle.Loop)]
+    [InlineData(TweenStyle.PingPong)]
+    public void Reset_to_beginning_on_a_playing_tween_waits_its_delay_again(TweenStyle style)
+    {
+        var (t, finished) = Build(duration: 1f, delay: 0.5f);
+        t.Style = style;
+        Engine.Advance(1f); // half way
+        Assert.True(t.Enabled);
+        Assert.InRange(t.Factor, 0.45f, 0.55f);
+
+        t.ResetToBeginning();
+        Assert.Equal(From, t.GameObject.LocalPosition);
+        Engine.Advance(0.45f);
+        Assert.Equal(From, t.GameObject.LocalPosition); // waiting out the delay again
+        Engine.Advance(0.3f);
+        Assert.InRange(t.Factor, 0.2f, 0.3f);
+        Assert.Equal(0, finished());
+    }
+
     [Fact]
     public void A_disabled_tween_waits_until_played()
     {
