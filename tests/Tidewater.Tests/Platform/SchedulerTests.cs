@@ -135,7 +135,7 @@ public class SchedulerTests
     public void While_the_clock_stands_still_work_due_now_runs_and_later_work_waits()
     {
         var w = Build();
-        Engine.Clock.TimeScale = 0;
+        Engine.Clock.Hold(this);
         w.Invoke(w.Ring, 0f);
         w.Invoke(w.RingLate, 0.001f);
         w.StartRoutine("tick", w.Every(Wait.Seconds(0)));
@@ -144,7 +144,7 @@ public class SchedulerTests
         Assert.Equal((1, 2, 0), (w.Calls, w.Steps, w.LateCalls));
         Engine.Step(600);
         Assert.Equal((1, 602, 0), (w.Calls, w.Steps, w.LateCalls));
-        Engine.Clock.TimeScale = 1;
+        Engine.Clock.Release(this);
         Engine.Step();
         Assert.Equal(1, w.LateCalls);
     }
