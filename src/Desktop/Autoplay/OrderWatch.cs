@@ -28,7 +28,9 @@ public sealed class OrderWatch
     {
         _frame++;
         var m = ItemManager._instance;
-        if (m == null || m.GameObject.IsDestroyed || m.customerHolder.Length < Customers) { _m = null; return; }
+        // The kitchen's static outlives a fresh engine (a test boots one per case): a kitchen of an earlier engine is
+        // not destroyed, only gone, and its frozen bubbles must not count as this game's.
+        if (m == null || m.GameObject.IsDestroyed || m.GameObject.Scene != Engine.Scenes.Current || m.customerHolder.Length < Customers) { _m = null; return; }
         if (!ReferenceEquals(m, _m))
         {
             _m = m;
