@@ -12,6 +12,15 @@ public sealed class ScriptParser
     static readonly HashSet<string> FreeText =
         ["expect-log", "expect-no-log", "expect-log-count", "expect-log-exact", "expect-log-order", "expect-text", "expect-field", "set-field"];
 
+    /// <summary>Every command of the language, as the README's table lists them.</summary>
+    public static readonly string[] Commands =
+    [
+        "frames", "wait", "wait-until", "scene", "seed", "call", "tap", "drag", "key", "pref-int", "pref-float", "pref-clear",
+        "set-field", "set-fill", "mark", "expect-active", "expect-pref", "expect-pref-missing", "expect-log", "expect-no-log",
+        "expect-log-count", "expect-log-exact", "expect-log-order", "expect-text", "expect-fill", "expect-field",
+        "expect-scale", "expect-position", "expect-scene", "expect-timescale", "dump", "screenshot",
+    ];
+
     /// <summary>How long <c>wait-until</c> waits when the line gives no <c>max S</c>.</summary>
     public const double DefaultWaitSeconds = 60;
 

@@ -9,7 +9,7 @@ namespace Tidewater.Tests.Desktop;
 /// files beside it are in order.</summary>
 public class PublishTests
 {
-    static string Root()
+    internal static string Root()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Tidewater.sln"))) return d.FullName;

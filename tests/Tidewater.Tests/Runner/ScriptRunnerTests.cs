@@ -192,7 +192,7 @@ public class ScriptRunnerTests
     [InlineData("drag /Canvas 10", "expected drag REF X Y")]
     [InlineData("seed many", "'many' is not a whole number")]
     [InlineData("mark now", "expected mark")]
-    [InlineData("key 0", "unknown key '0' (keys: back, pause, mute, enter, fullscreen)")]
+    [InlineData("key 0", "unknown key '0' (keys: back, pause, mute, enter, fullscreen, ")]
     [InlineData("expect-text \"/Canvas/Label", "unclosed quote")]
     public void A_line_that_is_not_a_command_exits_2_before_anything_runs(string line, string message)
     {
@@ -338,6 +338,26 @@ public class ScriptRunnerTests
         Assert.Contains("set by hand: fill of \"Bar\" = 1", output);
         Assert.Equal(ScriptRunner.Failed, RunnerFixture.Run("set-field SpriteAnimation.StepDirection 1", out output));
         Assert.Contains("SpriteAnimation.StepDirection is read-only", output);
+    }
+
+    /// <summary>The README is where script authors learn the language: every command and every key name is in its table,
+    /// and every command there is one the parser knows.</summary>
+    [Fact]
+    public void The_readme_lists_every_command_and_key_name()
+    {
+        var readme = File.ReadAllText(Path.Combine(Tidewater.Tests.Desktop.PublishTests.Root(), "README.md"));
+        int start = readme.IndexOf("## Scripts", StringComparison.Ordinal);
+        var table = readme[start..readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal)];
+        Assert.All(ScriptParser.Commands, c => Assert.Contains("`" + c, table));
+        var keyRow = table.Split('\n').Single(l => l.StartsWith("| `key NAME`", StringComparison.Ordinal));
+        Assert.All(ScriptParser.KeyNames, k => Assert.Contains("`" + k + "`", keyRow));
+
+        var parser = new ScriptParser(new ScriptCommands(new HeadlessHost(), TextWriter.Null));
+        foreach (var c in ScriptParser.Commands)
+        {
+            var (_, _, error) = parser.Parse([c]);
+            Assert.False(error?.StartsWith("unknown command", StringComparison.Ordinal) ?? false, c + ": " + error);
+        }
     }
 
     [Fact]
