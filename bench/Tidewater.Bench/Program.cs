@@ -12,6 +12,10 @@ var benchmarks = new (string name, string what, Func<string[], int> run)[]
     ("autoplay", "the bot headless for one simulated hour from a fresh install: x real time, bytes/frame, heap and resident memory", AutoplayBench.Run),
     ("rush-render", "window: the kitchen in rush hour vs a bare raylib loop drawing the same textured quads (needs a display)", RushRenderBench.Run),
     ("window-render", "window: our renderer vs a bare raylib loop, 200 textured sprites (needs a display)", WindowRenderBench.Run),
+    ("floor", "window: the busiest counter and cooking frames vs a loop drawing one full-window texture, CPU per frame; cores at 60 fps (needs a display)", FloorBench.Run),
+    ("flames", "window: main-thread ms per frame with 64 flame effects on the cooking panel (needs a display)", FlamesBench.Run),
+    ("memory", "window: resident and managed memory at the menu, in the busy kitchen and after resize sweeps, vs a bare window (needs a display)", MemoryBench.Run),
+    (MemoryBench.BareName, "helper for memory: a bare raylib window that prints its resident memory", MemoryBench.Bare),
     ("startup", "window: process start to first drawn frame, the game vs a bare raylib window (needs a display)", StartupBench.Run),
     (StartupBench.BareWindowName, "helper for startup: a bare raylib window that prints a line after its first frame", BareWindow.Run),
 };

@@ -30,6 +30,17 @@ public sealed class ArtCache : IDisposable
     int _inFlight;
     long _frame;
 
+    /// <summary>What the textures hold now, for the log and the memory benchmark.</summary>
+    public string Budget
+    {
+        get
+        {
+            long bytes = 0; int count = 0;
+            foreach (var ((_, w, h), e) in _entries) if (e.Ready) { bytes += (long)w * h * 4; count++; }
+            return $"art: {count} textures, {bytes / (1024.0 * 1024.0):F1} MiB";
+        }
+    }
+
     /// <summary>Rasterizations started and not yet uploaded.</summary>
     public int Pending => Volatile.Read(ref _inFlight);
 

@@ -122,6 +122,17 @@ public sealed unsafe class Fonts : IDisposable
         }
     }
 
+    /// <summary>What the font atlases hold now, for the log and the memory benchmark.</summary>
+    public string Budget
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var f in _fonts.Values) bytes += (long)f.Texture.Width * f.Texture.Height * 4;
+            return $"text: {_fonts.Count} sizes, {bytes / (1024.0 * 1024.0):F1} MiB";
+        }
+    }
+
     /// <summary>The font at this pixel size (main thread: it may make the texture).</summary>
     public Font Get(bool bold, int px)
     {

@@ -101,6 +101,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public bool Fades { get; set; } = true;
     public SceneRenderer Scene => _scene;
     public ArtCache Art => _art;
+    public Fonts Fonts => _fonts;
 
     /// <summary>Plays until the window closes, the game quits, or <paramref name="frames"/> frames have run;
     /// <paramref name="screenshotAt"/> takes the screenshot after that many frames.</summary>

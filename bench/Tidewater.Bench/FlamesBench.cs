@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Platform;
+
+namespace Tidewater.Bench;
+
+/// <summary>The cooking panel with 64 flame effects burning on it (the grill's own, copied across the panel): the main
+/// thread's wall time per frame. Each effect is a glow, a row of small flames and flickering tongues of three looks, so
+/// the pictures change texture at nearly every quad: a renderer that binds one texture a picture hits the batch's limit
+/// of draws and flushes mid-frame.</summary>
+public static class FlamesBench
+{
+    const int Effects = 64, Frames = 600;
+
+    public static int Run(string[] args)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") == null) { Console.WriteLine("flames: needs a display (run under xvfb-run)"); return 2; }
+        using var host = new WindowHost(1920, 1080) { Fades = false };
+        Raylib.SetTargetFPS(0);
+        KitchenWindow.Boot();
+        var m = KitchenWindow.Cooking(host);
+        var flames = m.particlesBurner[0];
+        var parent = flames.Parent!;
+        for (int i = 1; i < Effects; i++)
+        {
+            var copy = flames.Copy(parent);
+            // A grid of eight by eight over the panel, in the design pixels of the kitchen.
+            var at = new Vector3(960 + (i % 8 - 3.5f) * 200, 540 + (i / 8 - 3.5f) * 100, 0);
+            var (centre, _) = DrawOrder.UiRect(flames);
+            copy.LocalPosition = flames.LocalPosition + at - new Vector3(centre, 0);
+            copy.SetActive(true);
+        }
+        KitchenWindow.Settle(host, 120);
+        if (args is ["--screenshot", var shot]) host.Screenshot(shot);
+
+        Painter.Counts.Reset();
+        var times = new List<double>();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            KitchenWindow.Frame(host);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        times.Sort();
+        Console.WriteLine($"flames: {Effects} flame effects on the cooking panel, {Frames} frames, window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        Console.WriteLine($"  {Painter.Counts}");
+        Console.WriteLine($"  main thread per frame: median {times[Frames / 2]:F2} ms, 90th percentile {times[Frames * 9 / 10]:F2} ms (target <= 3)");
+        return 0;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Platform;
+
+namespace Tidewater.Bench;
+
+/// <summary>The busiest frames of the kitchen (the counter with six customers, the cooking panel with its flames) against
+/// the floor: a bare raylib loop drawing one full-window texture of the same picture. CPU time of the whole process per
+/// frame (the software rasterizer draws on several threads), interleaved in rounds, at 1920×1080. Then the cores the game
+/// uses when paced at 60 frames a second, at the menu and at the counter.</summary>
+public static class FloorBench
+{
+    const int Rounds = 8, FramesPerRound = 150;
+
+    public static int Run(string[] args)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") == null) { Console.WriteLine("floor: needs a display (run under xvfb-run)"); return 2; }
+        using var host = new WindowHost(1920, 1080) { Fades = false };
+        Raylib.SetTargetFPS(0); // measure work, not frame pacing
+        KitchenWindow.Boot();
+        Console.WriteLine($"floor: window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Rounds} rounds of {FramesPerRound} frames a side, CPU ms per frame (all threads)");
+
+        KitchenWindow.Counter(host);
+        var counter = Measure(host, "counter, six customers");
+        KitchenWindow.Cooking(host);
+        var cooking = Measure(host, "cooking panel, flames");
+        Console.WriteLine($"  draws in the busiest frame: {Math.Max(counter.maxDraws, cooking.maxDraws)} (target <= 10)");
+        Console.WriteLine($"  counter vs floor {counter.ratio:F2}x (target <= 1.4), cooking vs floor {cooking.ratio:F2}x (target <= 1.8)");
+
+        // Paced as the game runs: how many cores a second of play keeps busy.
+        Raylib.SetTargetFPS(60);
+        KitchenWindow.Menu(host);
+        double menu = Cores(host);
+        KitchenWindow.Counter(host);
+        double kitchen = Cores(host);
+        Console.WriteLine($"  cores at 60 fps: menu {menu:F2}, kitchen {kitchen:F2} (target <= 1.0 / <= 2.0)");
+        return 0;
+    }
+
+    static (double ratio, int maxDraws) Measure(WindowHost host, string what)
+    {
+        // The floor draws exactly what the kitchen shows now, as one texture.
+        var shot = Raylib.LoadImageFromScreen();
+        var floor = Raylib.LoadTextureFromImage(shot);
+        Raylib.UnloadImage(shot);
+        double ours = 0, bare = 0;
+        Painter.Counts.Reset();
+        int maxDraws = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            ours += Time(() =>
+            {
+                int before = Painter.Counts.Draws;
+                KitchenWindow.Frame(host);
+                maxDraws = Math.Max(maxDraws, Painter.Counts.Draws - before);
+            });
+            bare += Time(() => FloorFrame(floor));
+        }
+        Raylib.UnloadTexture(floor);
+        int n = Rounds * FramesPerRound;
+        Console.WriteLine($"  {what}: ours {ours / n * 1000:F3} ms   floor {bare / n * 1000:F3} ms   ratio {ours / bare:F2}; {Painter.Counts}, at most {maxDraws} draws");
+        return (ours / bare, maxDraws);
+    }
+
+    static double Time(Action frame)
+    {
+        var cpu = KitchenWindow.Cpu();
+        for (int i = 0; i < FramesPerRound; i++) frame();
+        return (KitchenWindow.Cpu() - cpu).TotalSeconds;
+    }
+
+    static void FloorFrame(Texture2D floor)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexture(floor, 0, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Cores kept busy over three seconds of frames paced at 60 a second.</summary>
+    static double Cores(WindowHost host)
+    {
+        for (int i = 0; i < 30; i++) KitchenWindow.Frame(host);
+        var cpu = KitchenWindow.Cpu();
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < 180; i++) KitchenWindow.Frame(host);
+        return (KitchenWindow.Cpu() - cpu).TotalSeconds / wall.Elapsed.TotalSeconds;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+
+namespace Tidewater.Bench;
+
+/// <summary>The real game in a window of the benchmark's own process, brought to the states the window benchmarks
+/// measure: the menu, the counter with six customers waiting, the cooking panel with its flames.</summary>
+public static class KitchenWindow
+{
+    /// <summary>A returning player well into the game: no consent question, no tutorial, every dish on the board.</summary>
+    public static void Boot(int seed = 1)
+    {
+        Engine.Boot(new EngineOptions { Headless = false, Seed = seed, Ads = AdMode.Instant });
+        Log.ToConsole = false;
+        Log.KeepHistory = false;
+        GameScenes.Register();
+        foreach (var (k, v) in new[] { ("Tutorial", 1), ("TermsShown", 1), ("userConsent", 1), ("LastItem", 1), ("LastItemForOrder", 11), ("Levels", 1), ("xpLevel10", 1), ("xpLevelNum", 10) })
+            Engine.Prefs.SetInt(k, v);
+    }
+
+    public static void Menu(WindowHost host)
+    {
+        Engine.Scenes.LoadNow(1);
+        Settle(host, 120);
+    }
+
+    /// <summary>The counter with all six customers in and their orders up: the busiest frame of the kitchen itself.</summary>
+    public static ItemManager Counter(WindowHost host)
+    {
+        Engine.Scenes.LoadNow(3);
+        Engine.Step(1);
+        var m = ItemManager._instance!;
+        m.customerCount = 10;
+        foreach (var c in m.customerHolder) c.SetActive(true);
+        // Long enough for everyone to walk in, short of the first customer running out of patience.
+        Settle(host, 600);
+        return m;
+    }
+
+    /// <summary>The cooking panel open over the counter, its burner lit.</summary>
+    public static ItemManager Cooking(WindowHost host)
+    {
+        var m = Counter(host);
+        m.legPiece();
+        m.particlesOn();
+        Settle(host, 60);
+        return m;
+    }
+
+    /// <summary>Frames until every picture shown is rasterized and uploaded.</summary>
+    public static void Settle(WindowHost host, int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame(host);
+        host.Art.WaitIdle(TimeSpan.FromSeconds(60));
+        Frame(host);
+    }
+
+    /// <summary>One whole frame of the game: engine, texture upkeep, drawing, swap.</summary>
+    public static void Frame(WindowHost host)
+    {
+        Engine.Frame(1f / 60f);
+        host.Art.Upload();
+        Raylib.BeginDrawing();
+        Painter.Counts.NewFrame();
+        host.DrawAll();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>CPU time of the whole process (every thread: the software rasterizer draws on several) over wall time.</summary>
+    public static TimeSpan Cpu() { using var p = Process.GetCurrentProcess(); return p.TotalProcessorTime; }
+
+    /// <summary>The process's resident memory in MiB, read fresh.</summary>
+    public static double ResidentMiB() => Resident(Environment.ProcessId);
+
+    public static double Resident(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        return double.NaN;
+    }
+
+    public static double ManagedMiB()
+    {
+        GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
+        return GC.GetTotalMemory(true) / (1024.0 * 1024.0);
+    }
+}
