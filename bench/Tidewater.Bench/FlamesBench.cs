@@ -21,7 +21,7 @@ public static class FlamesBench
         Raylib.SetTargetFPS(0);
         KitchenWindow.Boot();
         var m = KitchenWindow.Cooking(host);
-        var flames = m.particlesBurner[0];
+        var flames = m.particlesBurner.First(f => f.ActiveInHierarchy);
         var parent = flames.Parent!;
         for (int i = 1; i < Effects; i++)
         {
@@ -36,17 +36,33 @@ public static class FlamesBench
         if (args is ["--screenshot", var shot]) host.Screenshot(shot);
 
         Painter.Counts.Reset();
+        Painter.Counts.Trace = new();
+        KitchenWindow.Frame(host);
+        Console.WriteLine("flames: the draws of one frame: " + string.Join(' ', Painter.Counts.Trace));
+        Painter.Counts.Trace = null;
+        Painter.Counts.Reset();
+        // Interleaved with the floor (one full-window texture) so that a loaded machine slows both alike.
+        var shotImage = Raylib.LoadImageFromScreen();
+        var floor = Raylib.LoadTextureFromImage(shotImage);
+        Raylib.UnloadImage(shotImage);
         var times = new List<double>();
+        var floors = new List<double>();
         for (int i = 0; i < Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             KitchenWindow.Frame(host);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            t0 = Stopwatch.GetTimestamp();
+            FloorBench.FloorFrame(floor);
+            floors.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
+        Raylib.UnloadTexture(floor);
         times.Sort();
+        floors.Sort();
         Console.WriteLine($"flames: {Effects} flame effects on the cooking panel, {Frames} frames, window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         Console.WriteLine($"  {Painter.Counts}");
-        Console.WriteLine($"  main thread per frame: median {times[Frames / 2]:F2} ms, 90th percentile {times[Frames * 9 / 10]:F2} ms (target <= 3)");
+        Console.WriteLine($"  main thread per frame: median {times[Frames / 2]:F2} ms, 90th percentile {times[Frames * 9 / 10]:F2} ms (target <= 3); "
+            + $"the floor, interleaved: median {floors[Frames / 2]:F2} ms; ratio {times[Frames / 2] / floors[Frames / 2]:F2}");
         return 0;
     }
 }

@@ -70,7 +70,7 @@ public static class FloorBench
         return (KitchenWindow.Cpu() - cpu).TotalSeconds;
     }
 
-    static void FloorFrame(Texture2D floor)
+    public static void FloorFrame(Texture2D floor)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);

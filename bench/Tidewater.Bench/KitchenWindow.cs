@@ -63,7 +63,7 @@ public static class KitchenWindow
     public static void Frame(WindowHost host)
     {
         Engine.Frame(1f / 60f);
-        host.Art.Upload();
+        host.Upkeep();
         Raylib.BeginDrawing();
         Painter.Counts.NewFrame();
         host.DrawAll();

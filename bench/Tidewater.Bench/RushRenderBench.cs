@@ -66,11 +66,11 @@ public static class RushRenderBench
     }
 
     /// <summary>Every shown picture of the kitchen, in draw order, with the texture the renderer uses for it.</summary>
-    static List<(Texture2D tex, Rectangle dest, Raylib_cs.Color tint)> Quads(WindowHost host, Viewport view)
+    static List<(Texture2D tex, Rectangle src, Rectangle dest, Raylib_cs.Color tint)> Quads(WindowHost host, Viewport view)
     {
         var order = new DrawOrder();
         order.Collect();
-        var quads = new List<(Texture2D, Rectangle, Raylib_cs.Color)>();
+        var quads = new List<(Texture2D, Rectangle, Rectangle, Raylib_cs.Color)>();
         foreach (var o in order.Ui)
         {
             if (o.GetComponent<PImage>() is not { Enabled: true, Sprite: { } sprite } image || image.Color.A <= 0) continue;
@@ -78,18 +78,18 @@ public static class RushRenderBench
             var dest = new Rectangle(view.X + (c.X - size.X / 2) * view.Scale, view.Y + (c.Y - size.Y / 2) * view.Scale, size.X * view.Scale, size.Y * view.Scale);
             if (dest.Width < 1 || dest.Height < 1) continue;
             var tint = new Raylib_cs.Color((byte)(image.Color.R * 255), (byte)(image.Color.G * 255), (byte)(image.Color.B * 255), (byte)(image.Color.A * 255));
-            if (sprite.Key.Length == 0) { quads.Add((default, dest, tint)); continue; }
-            if (host.Art.Get(sprite.Key, dest.Width, dest.Height) is { } tex) quads.Add((tex, dest, tint));
+            if (sprite.Key.Length == 0) { quads.Add((default, default, dest, tint)); continue; }
+            if (host.Art.Get(sprite.Key, dest.Width, dest.Height) is { } art) quads.Add((art.Texture, art.Source, dest, tint));
         }
         return quads;
     }
 
     /// <summary>Draws the bare loop's batch splits into: one each time the texture changes.</summary>
-    static int BareDraws(List<(Texture2D tex, Rectangle dest, Raylib_cs.Color tint)> quads)
+    static int BareDraws(List<(Texture2D tex, Rectangle src, Rectangle dest, Raylib_cs.Color tint)> quads)
     {
         int draws = 1; // the view's background
         uint last = (uint)Rlgl.GetTextureIdDefault();
-        foreach (var (tex, _, _) in quads)
+        foreach (var (tex, _, _, _) in quads)
         {
             uint id = tex.Id == 0 ? (uint)Rlgl.GetTextureIdDefault() : tex.Id;
             if (id != last) { draws++; last = id; }
@@ -107,7 +107,7 @@ public static class RushRenderBench
     static void Frame(WindowHost host)
     {
         Engine.Frame(1f / 60f);
-        host.Art.Upload();
+        host.Upkeep();
         Raylib.BeginDrawing();
         Painter.Counts.NewFrame();
         host.DrawAll();
@@ -115,15 +115,15 @@ public static class RushRenderBench
         Raylib.EndDrawing();
     }
 
-    static void BareFrame(List<(Texture2D tex, Rectangle dest, Raylib_cs.Color tint)> quads, Viewport view)
+    static void BareFrame(List<(Texture2D tex, Rectangle src, Rectangle dest, Raylib_cs.Color tint)> quads, Viewport view)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(18, 110, 130, 255));
         Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, new Raylib_cs.Color(189, 235, 242, 255));
-        foreach (var (tex, dest, tint) in quads)
+        foreach (var (tex, src, dest, tint) in quads)
         {
             if (tex.Id == 0) Raylib.DrawRectangleRec(dest, tint);
-            else Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
+            else Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, tint);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();

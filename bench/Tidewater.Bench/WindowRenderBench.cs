@@ -49,7 +49,8 @@ public static class WindowRenderBench
         var view = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var textures = items.Select(it => host.Art.Get(it.key, it.size.X * view.Scale, it.size.Y * view.Scale)).ToArray();
         if (textures.Any(t => t == null)) { Console.WriteLine("window-render: some art did not rasterize"); return 1; }
-        var tex = textures.Select(t => t!.Value).ToArray();
+        var tex = textures.Select(t => t!.Value.Texture).ToArray();
+        var src = textures.Select(t => t!.Value.Source).ToArray();
         var dest = items.Select(it => new Rectangle(
             MathF.Round(view.X + (it.centre.X - it.size.X / 2) * view.Scale), MathF.Round(view.Y + (it.centre.Y - it.size.Y / 2) * view.Scale),
             it.size.X * view.Scale, it.size.Y * view.Scale)).ToArray();
@@ -58,7 +59,7 @@ public static class WindowRenderBench
         for (int r = 0; r < Rounds; r++)
         {
             var (f1, d1) = Time(() => Frame(host, measureDraw: true));
-            var (f2, d2) = Time(() => BareFrame(tex, dest, view));
+            var (f2, d2) = Time(() => BareFrame(tex, src, dest, view));
             oursFrame += f1; oursDraw += d1; bareFrame += f2; bareDraw += d2;
         }
         int n = Rounds * FramesPerRound;
@@ -82,7 +83,7 @@ public static class WindowRenderBench
     static void Frame(WindowHost host, bool measureDraw = false)
     {
         Engine.Frame(1f / 60f);
-        host.Art.Upload();
+        host.Upkeep();
         Raylib.BeginDrawing();
         long t0 = Stopwatch.GetTimestamp();
         host.DrawAll();
@@ -91,14 +92,14 @@ public static class WindowRenderBench
         Raylib.EndDrawing();
     }
 
-    static void BareFrame(Texture2D[] tex, Rectangle[] dest, Viewport view)
+    static void BareFrame(Texture2D[] tex, Rectangle[] src, Rectangle[] dest, Viewport view)
     {
         Raylib.BeginDrawing();
         long t0 = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(new Raylib_cs.Color(18, 110, 130, 255));
         Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height, new Raylib_cs.Color(189, 235, 242, 255));
         for (int i = 0; i < tex.Length; i++)
-            Raylib.DrawTexturePro(tex[i], new Rectangle(0, 0, tex[i].Width, tex[i].Height), dest[i], Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(tex[i], src[i], dest[i], Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         _draw += Stopwatch.GetElapsedTime(t0).TotalSeconds;
         Raylib.EndDrawing();

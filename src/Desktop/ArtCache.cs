@@ -7,51 +7,81 @@ using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
 
-/// <summary>The game's SVG art as textures, rasterized at the size each picture is drawn on screen. Parsing and
-/// rasterizing run on the thread pool; only the texture upload happens on the main thread. Sizes are rounded up to a
-/// bucket so the small jitter of tweens and resizing does not rasterize the same picture again and again.</summary>
+/// <summary>The game's SVG art as textures, rasterized at the size each picture is drawn on screen and packed into shared
+/// atlas pages. Parsing and rasterizing run on the thread pool; only the upload happens on the main thread. Sizes are
+/// rounded up to a bucket so the small jitter of tweens and resizing does not rasterize the same picture again and again.
+/// No parsed document is kept: the art's bytes are parsed again for each new size, which costs far less than keeping
+/// every document's tree alive for the whole run.</summary>
 public sealed class ArtCache : IDisposable
 {
     /// <summary>One rasterization of a key at one bucket size.</summary>
     sealed class Entry
     {
-        public Texture2D Texture;
+        public ArtTexture Art;
+        public AtlasPages.Slot Slot;
         public bool Ready;
         public bool Failed;
         public long LastUsed;
     }
 
-    sealed record Raster(string Key, int Width, int Height, byte[]? Pixels);
+    sealed record Raster(string Key, int Width, int Height, byte[]? Pixels, Coverage Coverage);
 
-    readonly ConcurrentDictionary<string, Lazy<Task<SKSvg?>>> _documents = new();
+    /// <summary>Textures kept at most; past it the sizes drawn longest ago go first.</summary>
+    public const long BudgetBytes = 96L * 1024 * 1024;
+    /// <summary>Frames the window size must hold still before pictures are rasterized for it.</summary>
+    public const int SettleFrames = 15;
+
+    readonly AtlasPages _pages = new();
     readonly Dictionary<(string key, int w, int h), Entry> _entries = new();
     readonly Dictionary<string, List<(int w, int h)>> _sizesByKey = new();
     readonly ConcurrentQueue<Raster> _done = new();
     int _inFlight;
-    long _frame;
+    long _frame, _peakBytes;
+    float _scale = float.NaN;
+    long _scaleSince;
 
     /// <summary>What the textures hold now, for the log and the memory benchmark.</summary>
     public string Budget
     {
         get
         {
-            long bytes = 0; int count = 0;
-            foreach (var ((_, w, h), e) in _entries) if (e.Ready) { bytes += (long)w * h * 4; count++; }
-            return $"art: {count} textures, {bytes / (1024.0 * 1024.0):F1} MiB";
+            int count = _entries.Values.Count(e => e.Ready);
+            return $"art: {count} pictures in {_pages.Pages} textures, {_pages.Bytes / (1024.0 * 1024.0):F1} MiB of a {BudgetBytes / (1024 * 1024)} MiB budget (peak {_peakBytes / (1024.0 * 1024.0):F1} MiB)";
         }
     }
 
     /// <summary>Rasterizations started and not yet uploaded.</summary>
     public int Pending => Volatile.Read(ref _inFlight);
 
-    /// <summary>Parses every art key in the background: the first document pays Skia's start-up, better while the splash shows.</summary>
+    /// <summary>Parses and draws one picture in the background: the first one pays Skia's start-up, better while the
+    /// splash shows than at the first picture of the menu.</summary>
     public void PreloadAll()
     {
         Task.Run(() =>
         {
-            foreach (var key in ArtCatalog.Keys) _ = Document(key);
+            try
+            {
+                using var svg = Parse(ArtCatalog.Keys.First());
+                if (svg?.Picture is { } picture) Rasterize(picture, 16, 16);
+            }
+            catch (Exception ex) { Log.Warning("art: cannot start the vector drawing: " + ex.Message); }
         });
     }
+
+    /// <summary>The window's pixels per design pixel this frame. While it keeps changing (a resize being dragged) the
+    /// sizes already made are drawn scaled; new sizes are rasterized once it has held still for a few frames.</summary>
+    public void Scale(float pixelScale)
+    {
+        if (pixelScale == _scale) return;
+        _scale = pixelScale;
+        _scaleSince = _frame;
+    }
+
+    /// <summary>False while the window's size is still changing.</summary>
+    public bool Settled => _frame - _scaleSince >= SettleFrames;
+
+    /// <summary>The atlas the art is packed in; the text's glyphs share it.</summary>
+    public AtlasPages Pages => _pages;
 
     /// <summary>Starts rasterizing <paramref name="key"/> at about <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/>
     /// so that it is ready when first drawn.</summary>
@@ -59,9 +89,9 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>The texture to draw <paramref name="key"/> at this on-screen size: the right bucket when it is ready, else
     /// the nearest size already made (so a resize never blinks), else null (draw nothing yet).</summary>
-    public Texture2D? Get(string key, float pixelWidth, float pixelHeight) => Lookup(key, pixelWidth, pixelHeight, touch: true);
+    public ArtTexture? Get(string key, float pixelWidth, float pixelHeight) => Lookup(key, pixelWidth, pixelHeight, touch: true);
 
-    Texture2D? Lookup(string key, float pixelWidth, float pixelHeight, bool touch)
+    ArtTexture? Lookup(string key, float pixelWidth, float pixelHeight, bool touch)
     {
         if (key.Length == 0 || pixelWidth < 0.5f || pixelHeight < 0.5f) return null;
         int bw = Bucket(pixelWidth), bh = Bucket(pixelHeight);
@@ -74,7 +104,13 @@ public sealed class ArtCache : IDisposable
             if (touch && Covering(key, pixelWidth, pixelHeight) is { } cover)
             {
                 cover.LastUsed = _frame;
-                return cover.Texture;
+                return cover.Art;
+            }
+            // Mid-resize: the size on screen is gone again in a frame or two; draw what there is.
+            if (!Settled && Nearest(key, bw, bh) is { } near)
+            {
+                if (touch) near.LastUsed = _frame;
+                return near.Art;
             }
             e = new Entry();
             _entries[id] = e;
@@ -83,8 +119,10 @@ public sealed class ArtCache : IDisposable
             Start(key, bw, bh);
         }
         if (touch) e.LastUsed = _frame;
-        if (e.Ready) return e.Texture;
-        return touch ? Nearest(key, bw, bh) : null;
+        if (e.Ready) return e.Art;
+        if (!touch || Nearest(key, bw, bh) is not { } nearest) return null;
+        nearest.LastUsed = _frame;
+        return nearest.Art;
     }
 
     /// <summary>The smallest ready size of <paramref name="key"/> that is no smaller than asked and at most a quarter larger.</summary>
@@ -104,16 +142,17 @@ public sealed class ArtCache : IDisposable
         return best;
     }
 
-    Texture2D? Nearest(string key, int w, int h)
+    Entry? Nearest(string key, int w, int h)
     {
-        Texture2D? best = null;
+        if (!_sizesByKey.TryGetValue(key, out var sizes)) return null;
+        Entry? best = null;
         long bestDistance = long.MaxValue;
-        foreach (var (sw, sh) in _sizesByKey[key])
+        foreach (var (sw, sh) in sizes)
         {
             var e = _entries[(key, sw, sh)];
             if (!e.Ready) continue;
             long d = Math.Abs((long)sw * sh - (long)w * h);
-            if (d < bestDistance) { bestDistance = d; best = e.Texture; }
+            if (d < bestDistance) { bestDistance = d; best = e; }
         }
         return best;
     }
@@ -131,32 +170,37 @@ public sealed class ArtCache : IDisposable
     void Start(string key, int w, int h)
     {
         Interlocked.Increment(ref _inFlight);
-        Task.Run(async () =>
+        Task.Run(() =>
         {
             byte[]? pixels = null;
+            var coverage = Coverage.None;
             try
             {
-                var doc = await Document(key).ConfigureAwait(false);
-                if (doc?.Picture is { } picture) pixels = Rasterize(picture, w, h);
+                using var doc = Parse(key);
+                if (doc?.Picture is { } picture)
+                {
+                    pixels = Rasterize(picture, w, h);
+                    coverage = Coverage.Of(pixels, w, h);
+                }
             }
             catch (Exception ex)
             {
                 Log.Warning("art: cannot draw \"" + key + "\": " + ex.Message);
             }
-            _done.Enqueue(new Raster(key, w, h, pixels));
+            _done.Enqueue(new Raster(key, w, h, pixels, coverage));
         });
     }
 
-    Task<SKSvg?> Document(string key) => _documents.GetOrAdd(key, k => new Lazy<Task<SKSvg?>>(() => Task.Run(() => Parse(k)))).Value;
-
-    /// <summary>The parsed SVG of an art key, or null when the key has no art.</summary>
+    /// <summary>The parsed SVG of an art key, or null when the key has no art. The caller disposes it.</summary>
     public static SKSvg? Parse(string key)
     {
         var bytes = ArtCatalog.Open(key);
         if (bytes == null) return null;
         var svg = new SKSvg();
         using var stream = new MemoryStream(bytes);
-        return svg.Load(stream) == null ? null : svg;
+        if (svg.Load(stream) != null) return svg;
+        svg.Dispose();
+        return null;
     }
 
     /// <summary>Draws a picture stretched to w×h, as straight-alpha RGBA bytes.</summary>
@@ -180,9 +224,9 @@ public sealed class ArtCache : IDisposable
         return pixels;
     }
 
-    /// <summary>Main thread, once a frame: turns finished rasterizations into textures and drops sizes that a newer
+    /// <summary>Main thread, once a frame: turns finished rasterizations into atlas pictures and drops sizes that a newer
     /// size of the same picture has replaced.</summary>
-    public unsafe void Upload()
+    public void Upload()
     {
         _frame++;
         while (_done.TryDequeue(out var r))
@@ -190,16 +234,18 @@ public sealed class ArtCache : IDisposable
             Interlocked.Decrement(ref _inFlight);
             if (!_entries.TryGetValue((r.Key, r.Width, r.Height), out var e)) continue;
             if (r.Pixels == null) { e.Failed = true; continue; }
-            fixed (byte* p = r.Pixels)
-            {
-                var image = new Raylib_cs.Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                e.Texture = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+            // A picture of one colour throughout (the dims) looks the same stretched from a few texels of it.
+            e.Slot = r.Coverage.Uniform ? _pages.Add(r.Pixels.AsSpan(0, 16), 2, 2) : _pages.Add(r.Pixels, r.Width, r.Height);
+            e.Art = new ArtTexture(e.Slot.Texture, e.Slot.Source, r.Coverage);
             e.Ready = true;
         }
-        if (_frame % 120 == 0) Sweep();
+        _peakBytes = Math.Max(_peakBytes, _pages.Bytes);
+        if (_frame % 120 == 0 || (_frame % 10 == 0 && _pages.Bytes > BudgetBytes))
+        {
+            int pages = _pages.Pages;
+            Sweep();
+            if (_pages.Pages < pages) MemoryTrim.Now();
+        }
     }
 
     /// <summary>Pictures smaller than this are kept longer by <see cref="Sweep"/>.</summary>
@@ -208,7 +254,8 @@ public sealed class ArtCache : IDisposable
     /// <summary>Unloads sizes not drawn for a while when another size of the same key was drawn since: two seconds for a
     /// big picture (a resize leaves its old sizes behind), half a minute for a small one, which is most likely a
     /// tweened size that comes round again with its animation (dropping it after two seconds rasterized the flames,
-    /// puffs and pots over and over, several times a second in a rush hour).</summary>
+    /// puffs and pots over and over, several times a second in a rush hour). Over the budget, any size not drawn in
+    /// the last second goes, longest unused first, until the textures fit again.</summary>
     void Sweep()
     {
         foreach (var (key, sizes) in _sizesByKey)
@@ -220,11 +267,25 @@ public sealed class ArtCache : IDisposable
                 var e = _entries[(key, sizes[i].w, sizes[i].h)];
                 long keep = (long)sizes[i].w * sizes[i].h >= SmallPicturePixels ? 120 : 1800;
                 if (!e.Ready || e.LastUsed >= newest || e.LastUsed > _frame - keep) continue;
-                Raylib.UnloadTexture(e.Texture);
-                _entries.Remove((key, sizes[i].w, sizes[i].h));
-                sizes.RemoveAt(i);
+                Drop(key, sizes, i);
             }
         }
+        if (_pages.Bytes <= BudgetBytes) return;
+        var old = _entries.Where(kv => kv.Value.Ready && kv.Value.LastUsed < _frame - 60).OrderBy(kv => kv.Value.LastUsed).Select(kv => kv.Key).ToList();
+        foreach (var (key, w, h) in old)
+        {
+            if (_pages.Bytes <= BudgetBytes) break;
+            var sizes = _sizesByKey[key];
+            Drop(key, sizes, sizes.IndexOf((w, h)));
+        }
+    }
+
+    void Drop(string key, List<(int w, int h)> sizes, int i)
+    {
+        var id = (key, sizes[i].w, sizes[i].h);
+        _pages.Remove(_entries[id].Slot);
+        _entries.Remove(id);
+        sizes.RemoveAt(i);
     }
 
     /// <summary>Blocks until every rasterization started so far is uploaded (screenshots want the finished picture).</summary>
@@ -241,8 +302,12 @@ public sealed class ArtCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) if (e.Ready) Raylib.UnloadTexture(e.Texture);
+        _pages.Dispose();
         _entries.Clear();
         _sizesByKey.Clear();
     }
 }
+
+/// <summary>A picture ready to draw: the texture it lives in, the rectangle of its pixels there, and how it covers what
+/// is under it.</summary>
+public readonly record struct ArtTexture(Texture2D Texture, Rectangle Source, Coverage Coverage);

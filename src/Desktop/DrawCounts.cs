@@ -18,6 +18,9 @@ public sealed class DrawCounts
 
     uint _texture;
 
+    /// <summary>When set, the texture of each draw is added to it (what a benchmark prints to see where the draws go).</summary>
+    public List<string>? Trace;
+
     public void Reset() { Quads = Glyphs = Draws = Flushes = Frames = 0; _texture = 0; }
 
     /// <summary>A new frame begins: its first quad starts a draw.</summary>
@@ -27,7 +30,7 @@ public sealed class DrawCounts
     public void Use(uint texture, int count = 1, bool glyphs = false)
     {
         if (count <= 0) return;
-        if (texture != _texture) { Draws++; _texture = texture; }
+        if (texture != _texture) { Draws++; _texture = texture; Trace?.Add("t" + texture); }
         Quads += count;
         if (glyphs) Glyphs += count;
     }
@@ -38,10 +41,11 @@ public sealed class DrawCounts
         Draws++;
         Quads++;
         _texture = uint.MaxValue;
+        Trace?.Add("fan" + texture);
     }
 
     /// <summary>The batch was drawn out and starts afresh.</summary>
-    public void Flush() { Flushes++; _texture = 0; }
+    public void Flush() { Flushes++; _texture = 0; Trace?.Add("|"); }
 
     /// <summary>The figures a frame, averaged over the frames counted.</summary>
     public override string ToString()

@@ -6,22 +6,42 @@ namespace Tidewater.Desktop;
 
 /// <summary>Open Sans Regular and Bold, each loaded at the exact pixel size it is drawn at, so text is as crisp in a small
 /// window as in full screen. A size is loaded once, on first use; its glyphs may be rasterized ahead of time on another
-/// thread (<see cref="Prepare"/>), and only the texture is then made on the main thread.</summary>
+/// thread (<see cref="Prepare"/>), and only the upload is then done on the main thread. The glyphs go into the shared
+/// atlas pages beside the art, each size twice: plain, and as the outline around them (the glyphs spread by the
+/// outline's width), so outlined text is two runs of quads from one texture. A size not drawn for a while is freed.</summary>
 public sealed unsafe class Fonts : IDisposable
 {
     public const int MinPixels = 6, MaxPixels = 300;
-    /// <summary>Pixels kept around each glyph in its atlas, as raylib's own font loading does.</summary>
-    const int GlyphPadding = 4;
+    /// <summary>Pixels kept around each glyph in its atlas at the least, as raylib's own font loading does.</summary>
+    const int MinGlyphPadding = 4;
+    /// <summary>Frames a size is kept after it was last drawn.</summary>
+    public const int KeepFrames = 600;
+    /// <summary>Atlas bytes the sizes in use may take before the least recently drawn are freed sooner.</summary>
+    public const long BudgetBytes = 24L * 1024 * 1024;
 
-    /// <summary>The glyphs of one size and their atlas picture, not yet a texture.</summary>
-    sealed record Atlas(nint Glyphs, nint Recs, Raylib_cs.Image Picture);
+    /// <summary>The glyphs of one size and their atlas pictures (plain and outline, straight-alpha RGBA), not yet uploaded.</summary>
+    sealed record Atlas(nint Glyphs, nint Recs, int Width, int Height, byte[] Plain, byte[] Outline, int Padding);
 
-    readonly Dictionary<(bool bold, int px), Font> _fonts = new();
+    /// <summary>A size in the atlas pages: the plain font, its outline, and where both live.</summary>
+    sealed class Loaded
+    {
+        public Font Plain, Outline;
+        public AtlasPages.Slot PlainSlot, OutlineSlot;
+        public long LastUsed;
+        public bool Default;
+        public long Bytes;
+    }
+
+    readonly Dictionary<(bool bold, int px), Loaded> _fonts = new();
     readonly ConcurrentDictionary<(bool bold, int px), Lazy<Atlas?>> _atlases = new();
     // Each size is made from the font file; the file is read once, not again for every size (a resize asks for many).
     readonly Lazy<byte[]?> _regular, _bold;
     readonly Lazy<float> _regularSpace, _boldSpace;
-    readonly int[] _codepoints = Codepoints();
+    readonly int[] _codepoints = Codepoints;
+    long _frame, _peakBytes;
+
+    /// <summary>The atlas the glyphs are put in (the window's, shared with the art); set once the window is open.</summary>
+    public AtlasPages? Pages { get; set; }
 
     public Fonts()
     {
@@ -50,18 +70,16 @@ public sealed unsafe class Fonts : IDisposable
         }
     }
 
-    /// <summary>The characters every size has: Latin-1 (the accents of all five languages), French's œ, and the
-    /// typographic punctuation the texts use.</summary>
-    public static IReadOnlyList<int> Characters => Codepoints();
+    /// <summary>Latin-1 and Latin Extended-A (the accents of all five languages and of more European ones, French's œ
+    /// among them), plus the typographic punctuation the game's texts use.</summary>
+    public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Enumerable.Range(0x100, 0x80))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]).ToArray();
 
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 });
-        return list.ToArray();
-    }
+    /// <summary>The characters every size has.</summary>
+    public static IReadOnlyList<int> Characters => Codepoints;
+
+    /// <summary>The width of the outline around text of this pixel size, in pixels.</summary>
+    public static int OutlinePixels(int px) => Math.Max(1, (int)MathF.Round(px / 14f));
 
     public static int PixelSize(float px) => Math.Clamp((int)MathF.Round(px), MinPixels, MaxPixels);
 
@@ -85,9 +103,39 @@ public sealed unsafe class Fonts : IDisposable
             if (glyphs == null) return null;
             RoundSpaces(glyphs, px, bold);
             Rectangle* recs = null;
-            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, px, GlyphPadding, 0);
-            return new Atlas((nint)glyphs, (nint)recs, picture);
+            // Room for the outline inside each glyph's own cell, so the spread glyph reaches no neighbour.
+            int padding = Math.Max(MinGlyphPadding, OutlinePixels(px));
+            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, px, padding, 0);
+            Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
+            int w = picture.Width, h = picture.Height;
+            var plain = new Span<byte>(picture.Data, w * h * 4).ToArray();
+            Raylib.UnloadImage(picture);
+            return new Atlas((nint)glyphs, (nint)recs, w, h, plain, Spread(plain, w, h, OutlinePixels(px)), padding);
         }
+    }
+
+    /// <summary>The outline picture: each pixel covered as the eight copies of the glyphs shifted by
+    /// <paramref name="r"/> pixels (across, up and down, and diagonally) cover it together, white.</summary>
+    static byte[] Spread(byte[] plain, int w, int h, int r)
+    {
+        var outline = new byte[plain.Length];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float clear = 1;
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dy == 0) continue;
+                        int sx = x - dx * r, sy = y - dy * r;
+                        if (sx < 0 || sy < 0 || sx >= w || sy >= h) continue;
+                        clear *= 1 - plain[(sy * w + sx) * 4 + 3] / 255f;
+                    }
+                int at = (y * w + x) * 4;
+                outline[at] = outline[at + 1] = outline[at + 2] = 255;
+                outline[at + 3] = (byte)MathF.Round((1 - clear) * 255);
+            }
+        return outline;
     }
 
     /// <summary>raylib cuts every advance down to a whole pixel. For the word space of a small size that is a good part of
@@ -123,54 +171,107 @@ public sealed unsafe class Fonts : IDisposable
     }
 
     /// <summary>What the font atlases hold now, for the log and the memory benchmark.</summary>
-    public string Budget
+    public string Budget =>
+        $"text: {_fonts.Count} sizes, {_fonts.Values.Sum(f => f.Bytes) / (1024.0 * 1024.0):F1} MiB of a {BudgetBytes / (1024 * 1024)} MiB budget (peak {_peakBytes / (1024.0 * 1024.0):F1} MiB)";
+
+    /// <summary>The font at this pixel size (main thread: it may upload the glyphs).</summary>
+    public Font Get(bool bold, int px) => Load(bold, px).Plain;
+
+    /// <summary>The outline glyphs of this size: drawn at the same place as the text, in the outline's colour, before it.</summary>
+    public Font Outline(bool bold, int px) => Load(bold, px).Outline;
+
+    /// <summary>Whether this size is in the atlas now (drawing it would not have to make it).</summary>
+    public bool IsLoaded(bool bold, int px) => _fonts.ContainsKey((bold, px));
+
+    /// <summary>The loaded size of this weight nearest to <paramref name="px"/>, or 0 when there is none.</summary>
+    public int NearestLoaded(bool bold, int px)
     {
-        get
-        {
-            long bytes = 0;
-            foreach (var f in _fonts.Values) bytes += (long)f.Texture.Width * f.Texture.Height * 4;
-            return $"text: {_fonts.Count} sizes, {bytes / (1024.0 * 1024.0):F1} MiB";
-        }
+        int best = 0;
+        foreach (var (b, p) in _fonts.Keys)
+            if (b == bold && (best == 0 || Math.Abs(p - px) < Math.Abs(best - px))) best = p;
+        return best;
     }
 
-    /// <summary>The font at this pixel size (main thread: it may make the texture).</summary>
-    public Font Get(bool bold, int px)
+    Loaded Load(bool bold, int px)
     {
-        if (_fonts.TryGetValue((bold, px), out var f)) return f;
+        if (_fonts.TryGetValue((bold, px), out var f)) { f.LastUsed = _frame; return f; }
         var atlas = AtlasOf(bold, px).Value;
         _atlases.TryRemove((bold, px), out _);
-        if (atlas == null) f = Raylib.GetFontDefault();
+        f = new Loaded { LastUsed = _frame };
+        if (atlas == null || Pages == null)
+        {
+            if (atlas != null) Free(atlas);
+            f.Plain = f.Outline = Raylib.GetFontDefault();
+            f.Default = true;
+        }
         else
         {
-            f = new Font
+            f.PlainSlot = Pages.Add(atlas.Plain, atlas.Width, atlas.Height);
+            f.OutlineSlot = Pages.Add(atlas.Outline, atlas.Width, atlas.Height);
+            var outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(_codepoints.Length * sizeof(Rectangle)));
+            var recs = (Rectangle*)atlas.Recs;
+            for (int i = 0; i < _codepoints.Length; i++)
             {
-                BaseSize = px,
-                GlyphCount = _codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Glyphs = (GlyphInfo*)atlas.Glyphs,
-                Recs = (Rectangle*)atlas.Recs,
-                Texture = Raylib.LoadTextureFromImage(atlas.Picture),
+                outlineRecs[i] = recs[i] with { X = recs[i].X + f.OutlineSlot.Source.X, Y = recs[i].Y + f.OutlineSlot.Source.Y };
+                recs[i] = recs[i] with { X = recs[i].X + f.PlainSlot.Source.X, Y = recs[i].Y + f.PlainSlot.Source.Y };
+            }
+            f.Plain = new Font
+            {
+                BaseSize = px, GlyphCount = _codepoints.Length, GlyphPadding = atlas.Padding,
+                Glyphs = (GlyphInfo*)atlas.Glyphs, Recs = recs, Texture = f.PlainSlot.Texture,
             };
-            Raylib.UnloadImage(atlas.Picture);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            f.Outline = f.Plain;
+            f.Outline.Recs = outlineRecs;
+            f.Outline.Texture = f.OutlineSlot.Texture;
+            f.Bytes = 2L * (atlas.Width + 2) * (atlas.Height + 2) * 4;
         }
         _fonts[(bold, px)] = f;
+        _peakBytes = Math.Max(_peakBytes, _fonts.Values.Sum(x => x.Bytes));
         return f;
+    }
+
+    /// <summary>Main thread, once a frame: frees the sizes not drawn for <see cref="KeepFrames"/> frames (a resize leaves
+    /// a size behind at every step it settled on), sooner when the sizes together are over the budget.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        long total = _fonts.Values.Sum(f => f.Bytes);
+        int before = _fonts.Count;
+        foreach (var (key, f) in _fonts.OrderBy(kv => kv.Value.LastUsed).ToList())
+        {
+            bool stale = f.LastUsed < _frame - KeepFrames, over = total > BudgetBytes && f.LastUsed < _frame - 60;
+            if (!stale && !over) continue;
+            Unload(f);
+            total -= f.Bytes;
+            _fonts.Remove(key);
+        }
+        if (_fonts.Count < before) MemoryTrim.Now();
+    }
+
+    void Unload(Loaded f)
+    {
+        if (f.Default) return;
+        Pages?.Remove(f.PlainSlot);
+        Pages?.Remove(f.OutlineSlot);
+        Raylib.UnloadFontData(f.Plain.Glyphs, _codepoints.Length);
+        Raylib.MemFree(f.Plain.Recs);
+        Raylib.MemFree(f.Outline.Recs);
+    }
+
+    void Free(Atlas a)
+    {
+        Raylib.UnloadFontData((GlyphInfo*)a.Glyphs, _codepoints.Length);
+        Raylib.MemFree((void*)a.Recs);
     }
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values)
-            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        foreach (var f in _fonts.Values) Unload(f);
         _fonts.Clear();
         // Sizes prepared ahead and never drawn.
         foreach (var lazy in _atlases.Values)
-            if (lazy.IsValueCreated && lazy.Value is { } a)
-            {
-                Raylib.UnloadFontData((GlyphInfo*)a.Glyphs, _codepoints.Length);
-                Raylib.MemFree((void*)a.Recs);
-                Raylib.UnloadImage(a.Picture);
-            }
+            if (lazy.IsValueCreated && lazy.Value is { } a) Free(a);
         _atlases.Clear();
     }
 }

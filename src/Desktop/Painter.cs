@@ -14,7 +14,8 @@ public sealed class Painter
     readonly ArtCache _art;
     readonly Fonts _fonts;
     readonly ConditionalWeakTable<object, Layout> _layouts = new();
-    Texture2D _white;
+    /// <summary>The texture of the last quad: a flat colour takes its white from the same page, so it starts no draw.</summary>
+    uint _lastTexture;
 
     public Painter(ArtCache art, Fonts fonts) { _art = art; _fonts = fonts; }
 
@@ -27,20 +28,14 @@ public sealed class Painter
     sealed class Layout
     {
         public string Value = "";
-        public int Pixels, Width, Height, Fitted;
+        public int Pixels, Width, Height, Fitted, Loaded;
         public bool Bold;
         public readonly List<(string text, float width)> Lines = new();
     }
 
-    /// <summary>raylib's own 1×1 white texture: flat colours go through the same quad path as pictures.</summary>
-    Texture2D White
-    {
-        get
-        {
-            if (_white.Id == 0) _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return _white;
-        }
-    }
+    /// <summary>A white block of an atlas page (the page last drawn from): flat colours go through the same quad path
+    /// as pictures, and through the same texture.</summary>
+    (Texture2D texture, Rectangle source) White => _art.Pages.White(_lastTexture);
 
     /// <summary>Rounds a window position to a whole framebuffer pixel (half a window unit on a 2× screen).</summary>
     float Snap(float v) => MathF.Round(v * View.Dpi) / View.Dpi;
@@ -49,8 +44,11 @@ public sealed class Painter
         (byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 
-    public void Rect(Vector2 centre, Vector2 size, Color color, float rotation = 0) =>
-        Quad(White, new Rectangle(0, 0, 1, 1), centre, size, rotation, color);
+    public void Rect(Vector2 centre, Vector2 size, Color color, float rotation = 0)
+    {
+        var (tex, src) = White;
+        Quad(tex, src, centre, size, rotation, color);
+    }
 
     /// <summary>A flat rectangle with rounded corners (radius in design pixels), for the host's own cards.</summary>
     public void Rounded(Vector2 centre, Vector2 size, float radius, Color color)
@@ -59,8 +57,11 @@ public sealed class Painter
         var c = View.ToScreen(centre);
         var rec = new Rectangle(MathF.Round(c.X - size.X * s / 2), MathF.Round(c.Y - size.Y * s / 2), MathF.Round(size.X * s), MathF.Round(size.Y * s));
         float roundness = Math.Clamp(radius * 2 / Math.Max(1, Math.Min(size.X, size.Y)), 0, 1);
+        var (tex, src) = White;
+        Raylib.SetShapesTexture(tex, src);
         Raylib.DrawRectangleRounded(rec, roundness, 12, ToRaylib(color));
-        Counts.Fan(White.Id);
+        Counts.Fan(tex.Id);
+        _lastTexture = tex.Id;
     }
 
     /// <summary>A picture of an art key ("" is a flat rectangle), optionally filled only in part.</summary>
@@ -69,10 +70,10 @@ public sealed class Painter
     {
         if (color.A <= 0.002f || size.X <= 0 || size.Y <= 0) return;
         Texture2D tex;
-        if (key.Length == 0) tex = White;
-        else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) tex = t;
+        Rectangle src;
+        if (key.Length == 0) (tex, src) = White;
+        else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) (tex, src) = (t.Texture, t.Source);
         else return; // not rasterized yet: nothing is better than a placeholder flash
-        var src = new Rectangle(0, 0, tex.Width, tex.Height);
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         if (type == ImageType.Simple || fill >= 1f) { Quad(tex, src, centre, size, rotation, color); return; }
@@ -90,7 +91,7 @@ public sealed class Painter
                     new Vector2(size.X, size.Y * fill), new Vector2(0, size.Y * cut), rotation, color);
                 break;
             default:
-                Radial(tex, centre, size, rotation, fill, color, flipX, flipY);
+                Radial(tex, src, centre, size, rotation, fill, color);
                 break;
         }
     }
@@ -115,6 +116,7 @@ public sealed class Painter
         if (OutsideWindow(dest, origin, rotation)) return;
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
         Counts.Use(tex.Id);
+        _lastTexture = tex.Id;
     }
 
     /// <summary>Whether a quad as raylib places it (turned about dest's corner point, less the origin) lies wholly off the
@@ -134,7 +136,7 @@ public sealed class Painter
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn. The pie is cut out of
     /// the rectangle exactly: a fan of triangles through the rectangle's corners the sweep passes.</summary>
-    void Radial(Texture2D tex, Vector2 centre, Vector2 size, float rotation, float fill, Color color, bool flipX, bool flipY)
+    void Radial(Texture2D tex, Rectangle src, Vector2 centre, Vector2 size, float rotation, float fill, Color color)
     {
         Span<Vector2> pts = stackalloc Vector2[6];
         int n = 0;
@@ -165,12 +167,14 @@ public sealed class Painter
         Rlgl.End();
         Rlgl.SetTexture(0);
         Counts.Fan(tex.Id);
+        _lastTexture = 0;
 
         void Vertex(Vector2 unit)
         {
-            float u = (unit.X + 1f) / 2f, v = (unit.Y + 1f) / 2f;
-            if (flipX) u = 1f - u;
-            if (flipY) v = 1f - v;
+            // The picture's own rectangle of its page (a flipped picture's has a negative width or height).
+            float u = (src.X + (unit.X + 1f) / 2f * src.Width) / tex.Width, v = (src.Y + (unit.Y + 1f) / 2f * src.Height) / tex.Height;
+            if (src.Width < 0) u -= src.Width / tex.Width;
+            if (src.Height < 0) v -= src.Height / tex.Height;
             float x = unit.X * half_w, y = unit.Y * half_h;
             Rlgl.TexCoord2f(u, v);
             Rlgl.Vertex2f(c.X + x * cos - y * sin, c.Y + x * sin + y * cos);
@@ -202,7 +206,8 @@ public sealed class Painter
         // screen too, and the same picture as a window of that many pixels at 1×.
         int fontPx = layout.Fitted;
         float px = fontPx / View.Dpi;
-        var font = _fonts.Get(bold, fontPx);
+        int loadPx = FontPixels(bold, fontPx);
+        var font = _fonts.Get(bold, loadPx);
         float lineHeight = Snap(px * 1.3f);
         float total = lineHeight * layout.Lines.Count;
         var c = View.ToScreen(centre);
@@ -211,7 +216,8 @@ public sealed class Painter
         float top = c.Y - total / 2f + (lineHeight - px) / 2f;
         var ink = ToRaylib(color);
         var rim = ToRaylib(outline with { A = outline.A * color.A });
-        float r = Math.Max(1, MathF.Round(fontPx / 14f)) / View.Dpi;
+        bool outlined = outline.A > 0.002f && rotation == 0;
+        var rimFont = outlined ? _fonts.Outline(bold, loadPx) : font;
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var (line, width) = layout.Lines[i];
@@ -222,24 +228,38 @@ public sealed class Painter
                 _ => c.X - width / 2f,
             };
             var pos = new Vector2(Snap(x), Snap(top + i * lineHeight));
+            int glyphs = Glyphs(line);
             if (rotation != 0)
             {
                 var origin = c - pos;
                 Raylib.DrawTextPro(font, line, c, origin, rotation, px, 0, ink);
-                Counts.Use(font.Texture.Id, Glyphs(line), glyphs: true);
+                Counts.Use(font.Texture.Id, glyphs, glyphs: true);
+                _lastTexture = font.Texture.Id;
                 continue;
             }
-            if (outline.A > 0.002f)
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, line, pos + new Vector2(dx * r, dy * r), px, 0, rim);
+            // The outline glyphs are the text's own spread by the outline's width: drawn once, under the text.
+            if (outlined)
+            {
+                Raylib.DrawTextEx(rimFont, line, pos, px, 0, rim);
+                Counts.Use(rimFont.Texture.Id, glyphs, glyphs: true);
+            }
             Raylib.DrawTextEx(font, line, pos, px, 0, ink);
-            Counts.Use(font.Texture.Id, Glyphs(line) * (outline.A > 0.002f ? 9 : 1), glyphs: true);
+            Counts.Use(font.Texture.Id, glyphs, glyphs: true);
+            _lastTexture = font.Texture.Id;
         }
     }
 
     /// <summary>How much larger than designed the player wants text (1, 1.25 or 1.5).</summary>
     public static float TextScale => Tidewater.Game.Shell.GameSettings.TextScale;
+
+    /// <summary>The size to draw text of <paramref name="fontPx"/> pixels with: that size, but while a resize is being
+    /// dragged the nearest size already made, scaled (a size for every step of the drag would be made and thrown away).</summary>
+    int FontPixels(bool bold, int fontPx)
+    {
+        if (_art.Settled || _fonts.IsLoaded(bold, fontPx)) return fontPx;
+        int near = _fonts.NearestLoaded(bold, fontPx);
+        return near > 0 ? near : fontPx;
+    }
 
     /// <summary>The glyphs raylib draws for a line: every character but blanks.</summary>
     static int Glyphs(string line)
@@ -256,12 +276,13 @@ public sealed class Painter
     {
         int width = (int)MathF.Round(box.X), height = (int)MathF.Round(box.Y);
         var l = _layouts.GetValue(owner, _ => new Layout());
-        if (l.Value == value && l.Pixels == fontPx && l.Width == width && l.Height == height && l.Bold == bold && l.Lines.Count > 0) return l;
-        l.Value = value; l.Pixels = fontPx; l.Width = width; l.Height = height; l.Bold = bold;
+        int loaded = FontPixels(bold, fontPx);
+        if (l.Value == value && l.Pixels == fontPx && l.Loaded == loaded && l.Width == width && l.Height == height && l.Bold == bold && l.Lines.Count > 0) return l;
+        l.Value = value; l.Pixels = fontPx; l.Loaded = loaded; l.Width = width; l.Height = height; l.Bold = bold;
         for (int px = fontPx; ; px = Math.Max(Fonts.MinPixels, (int)(px * 0.92f)))
         {
             l.Fitted = px;
-            var font = _fonts.Get(bold, px);
+            var font = _fonts.Get(bold, FontPixels(bold, px));
             float size = px / View.Dpi;
             Func<string, float> measure = t => Raylib.MeasureTextEx(font, t, size, 0).X;
             l.Lines.Clear();
@@ -275,6 +296,6 @@ public sealed class Painter
     {
         text = Tidewater.Game.Texts.Translation.Show(text);
         int fontPx = Fonts.PixelSize(fontSize * TextScale * View.PixelScale);
-        return Raylib.MeasureTextEx(_fonts.Get(bold, fontPx), text, fontPx / View.Dpi, 0).X / View.Scale;
+        return Raylib.MeasureTextEx(_fonts.Get(bold, FontPixels(bold, fontPx)), text, fontPx / View.Dpi, 0).X / View.Scale;
     }
 }

@@ -30,12 +30,11 @@ public sealed class SceneRenderer
         // a thin light line against the bar.)
         int left = (int)MathF.Round(view.X), top = (int)MathF.Round(view.Y);
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
-        Raylib.DrawRectangle(left, top, width, height, Painter.ToRaylib(background));
-        Painter.Counts.Use((uint)Rlgl.GetTextureIdDefault());
-
-        // Nothing of the scene spills into the letterbox bars.
+        // Nothing of the scene spills into the letterbox bars. The view's background is a clear of just that part of the
+        // window: no pixel of it is blended.
         Raylib.BeginScissorMode(left, top, width, height);
         Painter.Counts.Flush();
+        Raylib.ClearBackground(Painter.ToRaylib(background));
         foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
         foreach (var o in _order.Ui) DrawUi(o);
         Raylib.EndScissorMode();

@@ -88,6 +88,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         Place();
         WindowIcon.SetDrawn();
         _logo = WindowIcon.RenderLogoAsync();
+        _fonts.Pages = _art.Pages;
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
         _art.PreloadAll();
@@ -287,7 +288,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         ApplyFullscreen();
         EachFrame?.Invoke();
-        _art.Upload();
+        Upkeep();
         if (_logo is { IsCompleted: true } logo)
         {
             if (logo.IsCompletedSuccessfully && logo.Result is { } rgba) WindowIcon.Apply(rgba);
@@ -298,6 +299,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
         DrawAll();
         Raylib.EndDrawing();
         if (++_framesDrawn == 1) Log.Info(FirstFrameLine);
+    }
+
+    /// <summary>Before a frame is drawn: the art and text caches take in what was made and let go of what is no longer drawn.</summary>
+    public void Upkeep()
+    {
+        _art.Scale(SceneView(CurrentView()).PixelScale);
+        _art.Upload();
+        _fonts.EndFrame();
     }
 
     /// <summary>The crash message on the sea-blue border colour, until a key or a click (or at once when nobody waits).</summary>
@@ -368,6 +377,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
 
     public void Dispose()
     {
+        // What the caches came to, against their budgets: a run that grew past them says so here.
+        Log.Info(_art.Budget);
+        Log.Info(_fonts.Budget);
         _art.Dispose();
         _fonts.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -5,8 +5,9 @@ using Xunit;
 namespace Tidewater.Tests.Desktop;
 
 /// <summary>Text sizes whose glyphs were rasterized on another thread before the window opened must be the very font
-/// raylib's own loading makes, but for the word spaces, which advance by their true width rounded rather than cut down
-/// and by two pixels at the least (needs a display for the textures).</summary>
+/// raylib's own loading makes (placed in the shared atlas instead of a texture of their own), but for the word spaces,
+/// which advance by their true width rounded rather than cut down and by two pixels at the least (needs a display for
+/// the textures).</summary>
 public class FontsTests
 {
     [Fact]
@@ -17,8 +18,9 @@ public class FontsTests
         var sizes = new[] { (false, 21), (true, 56), (true, 6), (false, 10) };
         Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }).Wait();
         using var host = new WindowHost(640, 360, fonts);
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-            .Concat([0x152, 0x153, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]).ToArray();
+        var codepoints = Fonts.Codepoints;
+        Assert.Contains('ŕ', codepoints.Select(c => (char)c)); // Latin Extended-A, for the translated texts
+        Assert.Contains('ß', codepoints.Select(c => (char)c));
         foreach (var (bold, px) in sizes.Append((false, 33))) // the last one is not prepared: made on the spot
         {
             var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", bold ? "OpenSans-Bold.ttf" : "OpenSans-Regular.ttf"));
@@ -29,10 +31,14 @@ public class FontsTests
                 var font = fonts.Get(bold, px);
                 Assert.True(font.Texture.Id > 0);
                 Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (font.BaseSize, font.GlyphCount, font.GlyphPadding));
-                Assert.Equal((expected.Texture.Width, expected.Texture.Height), (font.Texture.Width, font.Texture.Height));
+                var outline = fonts.Outline(bold, px);
+                Assert.Equal(font.Texture.Id, outline.Texture.Id); // one page: the outline and the text are one run of quads
                 for (int i = 0; i < font.GlyphCount; i++)
                 {
-                    Assert.Equal(expected.Recs[i], font.Recs[i]);
+                    // Where raylib put the glyph in its own texture, the atlas moved the whole picture of glyphs.
+                    var (r, x) = (font.Recs[i], expected.Recs[i]);
+                    Assert.Equal((x.Width, x.Height, x.X - expected.Recs[0].X, x.Y - expected.Recs[0].Y), (r.Width, r.Height, r.X - font.Recs[0].X, r.Y - font.Recs[0].Y));
+                    Assert.Equal((r.Width, r.Height), (outline.Recs[i].Width, outline.Recs[i].Height));
                     var (g, e) = (font.Glyphs[i], expected.Glyphs[i]);
                     Assert.Equal((e.Value, e.OffsetX, e.OffsetY), (g.Value, g.OffsetX, g.OffsetY));
                     if (g.Value is ' ' or '\u00A0') Assert.InRange(g.AdvanceX, Math.Max(Fonts.MinSpace, spaceWidth - 0.5f), Math.Max(Fonts.MinSpace, spaceWidth + 0.5f));

@@ -1,0 +1,146 @@
+using Raylib_cs;
+
+namespace Tidewater.Desktop;
+
+/// <summary>Big textures that many pictures and glyph sets share, so that a frame of the kitchen binds a handful of
+/// textures instead of one a picture: the batch then draws runs of quads at once and never reaches its limit of texture
+/// changes. Each picture keeps a one-pixel rim copied from its own edge, so filtering at its border reads what a texture
+/// of its own (clamped at its edge) would, and nothing of its neighbours. Packed in shelves; a freed place is taken again
+/// by a picture that fits it, and a page with nothing left on it is unloaded.</summary>
+public sealed unsafe class AtlasPages : IDisposable
+{
+    public const int PageSize = 4096;
+    const int WhiteSide = 4;
+
+    /// <summary>Where a picture lives: its texture and the rectangle of its own pixels in it.</summary>
+    public readonly record struct Slot(Texture2D Texture, Rectangle Source, int Page, Rectangle Cell);
+
+    sealed class Page
+    {
+        public Texture2D Texture;
+        public readonly List<(int y, int height, int x)> Shelves = new();
+        public readonly List<Rectangle> Free = new();
+        public int Live;
+        /// <summary>Pictures that have their own texture (too big for a page) are pages of one.</summary>
+        public bool Single;
+        /// <summary>A small white block in every shared page, for flat colours: a rectangle between two pictures of
+        /// the same page then needs no texture of its own.</summary>
+        public Rectangle White;
+    }
+
+    readonly List<Page?> _pages = new();
+
+    /// <summary>Textures made, and the bytes they hold.</summary>
+    public int Pages => _pages.Count(p => p != null);
+    public long Bytes => _pages.Sum(p => p == null ? 0 : (long)p.Texture.Width * p.Texture.Height * 4);
+
+    /// <summary>Copies a straight-alpha RGBA picture of w×h into a page (main thread).</summary>
+    public Slot Add(ReadOnlySpan<byte> rgba, int w, int h)
+    {
+        int cw = w + 2, ch = h + 2;
+        var rimmed = new byte[cw * ch * 4];
+        for (int y = 0; y < ch; y++)
+        {
+            int sy = Math.Clamp(y - 1, 0, h - 1);
+            var row = rgba.Slice(sy * w * 4, w * 4);
+            row.CopyTo(rimmed.AsSpan((y * cw + 1) * 4));
+            row[..4].CopyTo(rimmed.AsSpan(y * cw * 4));
+            row[^4..].CopyTo(rimmed.AsSpan((y * cw + cw - 1) * 4));
+        }
+        var (index, cell) = Place(cw, ch);
+        var page = _pages[index]!;
+        fixed (byte* p = rimmed) Raylib.UpdateTextureRec(page.Texture, cell, p);
+        page.Live++;
+        return new Slot(page.Texture, new Rectangle(cell.X + 1, cell.Y + 1, w, h), index, cell);
+    }
+
+    public void Remove(Slot slot)
+    {
+        if (slot.Page < 0 || slot.Page >= _pages.Count || _pages[slot.Page] is not { } page) return;
+        page.Free.Add(slot.Cell);
+        if (--page.Live > 0) return;
+        Raylib.UnloadTexture(page.Texture);
+        _pages[slot.Page] = null;
+    }
+
+    (int page, Rectangle cell) Place(int w, int h)
+    {
+        if (w > PageSize || h > PageSize) return (NewPage(w, h, single: true), new Rectangle(0, 0, w, h));
+        for (int i = 0; i < _pages.Count; i++)
+            if (_pages[i] is { Single: false } p && Fit(p, w, h) is { } cell) return (i, cell);
+        int n = NewPage(PageSize, PageSize, single: false);
+        return (n, Fit(_pages[n]!, w, h)!.Value);
+    }
+
+    /// <summary>A freed place the picture fits without wasting most of it, else the first shelf with room, else a new
+    /// shelf below the last.</summary>
+    static Rectangle? Fit(Page p, int w, int h)
+    {
+        for (int i = 0; i < p.Free.Count; i++)
+        {
+            var f = p.Free[i];
+            if (f.Width < w || f.Height < h || (long)w * h * 2 < (long)f.Width * f.Height) continue;
+            p.Free.RemoveAt(i);
+            return f with { Width = w, Height = h };
+        }
+        for (int i = 0; i < p.Shelves.Count; i++)
+        {
+            var (y, height, x) = p.Shelves[i];
+            // A shelf takes pictures of about its height only, so short pictures do not strand tall shelves' room.
+            if (h > height || h * 2 < height || x + w > PageSize) continue;
+            p.Shelves[i] = (y, height, x + w);
+            return new Rectangle(x, y, w, h);
+        }
+        int top = p.Shelves.Count == 0 ? 0 : p.Shelves[^1].y + p.Shelves[^1].height;
+        if (top + h > PageSize) return null;
+        p.Shelves.Add((top, h, w));
+        return new Rectangle(0, top, w, h);
+    }
+
+    /// <summary>The white block of the page that holds <paramref name="texture"/>, or of the first page: a source
+    /// rectangle every texel of which (and of its filtering neighbours) is white.</summary>
+    public (Texture2D texture, Rectangle source) White(uint texture)
+    {
+        Page? first = null;
+        foreach (var p in _pages)
+        {
+            if (p is not { Single: false }) continue;
+            if (p.Texture.Id == texture) return (p.Texture, p.White);
+            first ??= p;
+        }
+        if (first == null) first = _pages[NewPage(PageSize, PageSize, single: false)]!;
+        return (first.Texture, first.White);
+    }
+
+    int NewPage(int w, int h, bool single)
+    {
+        // No pixels to start from: a place is written whole (rim included) before anything draws from it, and the
+        // memory of a page's unwritten part is never touched (a big page costs what is in it).
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var page = new Page { Texture = texture, Single = single };
+        Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        if (!single)
+        {
+            var white = Fit(page, WhiteSide, WhiteSide)!.Value;
+            var pixels = new byte[WhiteSide * WhiteSide * 4];
+            Array.Fill(pixels, (byte)255);
+            fixed (byte* px = pixels) Raylib.UpdateTextureRec(page.Texture, white, px);
+            page.White = new Rectangle(white.X + 1, white.Y + 1, WhiteSide - 2, WhiteSide - 2);
+        }
+        int free = _pages.IndexOf(null);
+        if (free >= 0) { _pages[free] = page; return free; }
+        _pages.Add(page);
+        return _pages.Count - 1;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) if (p != null) Raylib.UnloadTexture(p.Texture);
+        _pages.Clear();
+    }
+}
