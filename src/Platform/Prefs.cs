@@ -76,7 +76,6 @@ public sealed class Prefs
         return p;
     }
 
-    public string? FilePath => _path;
     /// <summary>This store writes nothing this run: opened with <see cref="OpenReadOnly"/>, or it met a file it must not
     /// save over, or it lost its claim on the folder.</summary>
     public bool ReadOnly => _notSaving != null;

@@ -145,7 +145,4 @@ public sealed class Scheduler
         foreach (var (e, v, due, _) in _deferred) q.Enqueue((e, v), (due, _seq++));
         _deferred.Clear();
     }
-
-    /// <summary>Drops dead slots so long pauses with many stopped routines do not keep memory.</summary>
-    public int QueuedSlots => _scaled.Count + _unscaled.Count + _nextFrame.Count;
 }

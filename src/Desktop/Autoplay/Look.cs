@@ -23,19 +23,6 @@ static class Look
         return null;
     }
 
-    /// <summary>The first shown, pressable descendant of any name, or null.</summary>
-    public static SceneObject? AnyButton(SceneObject? root)
-    {
-        if (!Shown(root)) return null;
-        if (Pressable(root)) return root;
-        for (int i = 0; i < root!.ChildCount; i++)
-        {
-            var hit = AnyButton(root.GetChild(i));
-            if (hit != null) return hit;
-        }
-        return null;
-    }
-
     /// <summary>The number of the first shown child of <paramref name="o"/> in <paramref name="from"/> .. <paramref name="to"/> − 1, or −1.</summary>
     public static int ShownChild(SceneObject o, int from, int to)
     {

@@ -15,7 +15,11 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Made with the manager itself rather than when it wakes: a menu manager that wakes first in the same scene
     /// already reads the saved stacks from it.</summary>
     public NavigationManager navigationManager = new();
+    /// <summary>Part of the manager's face to the scenes, listened to while it is enabled. Nothing in this game raises
+    /// it: the navigation writes <see cref="Stack_Peek"/> itself.</summary>
+#pragma warning disable CS0067 // declared for the scenes, raised by none of ours
     public event Action? GameStateChanged;
+#pragma warning restore CS0067
 
     protected override void OnEnable() => GameStateChanged += OnGameStateChanged;
     protected override void OnDisable() => GameStateChanged -= OnGameStateChanged;
@@ -31,7 +35,4 @@ public sealed class GameManager : Singleton<GameManager>
         var menus = MenuManager.Instance;
         if (menus != null && menus.navigationStack.Count > 0) Stack_Peek = menus.navigationStack.Peek();
     }
-
-    /// <summary>Nothing in the game raises the event; kept so a scene can.</summary>
-    internal void RaiseGameStateChanged() => GameStateChanged?.Invoke();
 }
