@@ -1,3 +1,4 @@
+using Tidewater.Game;
 using System.Numerics;
 using Tidewater.Platform;
 

@@ -1,3 +1,4 @@
+using Tidewater.Game;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Svg.Skia;
+using Tidewater.Game;
 using Tidewater.Game.Art;
 using Tidewater.Platform;
 

@@ -7,7 +7,7 @@ public sealed class Camera : Component
 {
     public const float DesignWidth = 1920f, DesignHeight = 1080f;
     public float OrthographicSize = DesignHeight / 2f / Sprite.PixelsPerUnit;
-    public Color Background = Palette.Sky;
+    public Color Background = Color.Black;
 
     /// <summary>The first active camera of the loaded scenes.</summary>
     public static Camera? Main => Engine.Scenes.FindComponent<Camera>() is { IsActiveAndEnabled: true } c ? c : FindActive();

@@ -1,6 +1,6 @@
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Cooking;
+namespace Tidewater.Game.Components;
 
 /// <summary>Plays the tweens of its object and its children from the start every time the object is shown, and raises
 /// <see cref="OnShown"/>. A one-shot tween switches itself off at its end; without this it would play only the first time

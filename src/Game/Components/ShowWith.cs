@@ -1,6 +1,6 @@
 using Tidewater.Platform;
 
-namespace Tidewater.Game.Cooking;
+namespace Tidewater.Game.Components;
 
 /// <summary>Shows <see cref="Target"/> exactly while <see cref="Source"/> is shown, and puts it back at its resting place
 /// each time it appears. For something that must be drawn over a panel's later siblings (a tool dragged over the plate)

@@ -1,3 +1,4 @@
+using Tidewater.Game.Components;
 using System.Numerics;
 using Tidewater.Game.Progression;
 using Tidewater.Platform;
@@ -58,7 +59,7 @@ public static partial class GameplayBuilder
         fade.OnFinished.Add(hidden);
         var voice = bubble.AddComponent<AudioSource>();
         voice.Clip = sound; voice.PlayOnAwake = true;
-        bubble.AddComponent<Tidewater.Game.Cooking.ReplayOnShow>();
+        bubble.AddComponent<ReplayOnShow>();
     }
 
     /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs; with a ribbon,

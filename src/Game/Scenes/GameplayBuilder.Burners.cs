@@ -1,3 +1,4 @@
+using Tidewater.Game.Components;
 using System.Numerics;
 using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;

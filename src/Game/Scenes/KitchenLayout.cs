@@ -30,7 +30,7 @@ public sealed class KitchenLayout
     public void Create()
     {
         Camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        Camera.AddComponent<Camera>();
+        Camera.AddComponent<Camera>().Background = Palette.Sky;
         Sea = Ui.Canvas("Sea", SeaLayer);
         Kitchen = Ui.Canvas("Kitchen", KitchenLayer);
         Panels = Ui.Canvas("Panels", PanelLayer);

@@ -18,7 +18,7 @@ public static class ShellBuilder
     public static SceneObject Camera()
     {
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
-        cam.AddComponent<Camera>();
+        cam.AddComponent<Camera>().Background = Palette.Sky;
         return cam;
     }
 

@@ -1,3 +1,4 @@
+using Tidewater.Game;
 using System.Numerics;
 using SkiaSharp;
 using Tidewater.Desktop;
