@@ -163,7 +163,7 @@ public sealed class ScriptCommands
     public void ExpectLogCount(string text, int expected)
     {
         int n = Log.LinesSince(_mark).Count(l => l.Contains(text, StringComparison.Ordinal));
-        if (n != expected) throw new ScriptFailure(n + " log line" + (n == 1 ? "" : "s") + Since + " contain \"" + text + "\"");
+        if (n != expected) throw new ScriptFailure(n + " log line" + (n == 1 ? "" : "s") + Since + (n == 1 ? " contains \"" : " contain \"") + text + "\"");
     }
 
     /// <summary>A whole line equals the text, with or without its level ("[info] played" or "played").</summary>

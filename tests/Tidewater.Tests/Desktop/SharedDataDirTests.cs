@@ -34,11 +34,11 @@ public class SharedDataDirTests
             var analytics = File.ReadAllText(Path.Combine(dir, "analytics.jsonl"));
 
             var script = Path.Combine(dir, "second.txt");
-            File.WriteAllLines(script, ["pref-int xpLevelNum 9", "pref-float fillAmount 0.75", "frames 5", "expect-pref xpLevelNum 9"]);
+            File.WriteAllLines(script, ["pref-int xpLevelNum 9", "pref-float fillAmount 0.75", "frames 5", "expect-pref xpLevelNum 9",
+                "expect-log-count \"[warning] data: another copy of the game is using " + dir + "\" 1"]);
             var second = GameProcess.Run("--headless", "--script", script, "--scene", "MainMenu", "--data-dir", dir);
 
             Assert.True(second.ExitCode == 0, second.Output + second.Errors);
-            Assert.Contains("[warning] data: another copy of the game is using " + dir, second.Output);
             Assert.Equal(saved, File.ReadAllText(prefs));
             Assert.Contains("\"xpLevelNum\": 3", saved);
             Assert.Equal(analytics, File.ReadAllText(Path.Combine(dir, "analytics.jsonl"))); // nothing of the second copy's in the folder
