@@ -73,6 +73,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
+        MouseButtonEvents.Hook();
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         if (placement.X != null)
         {
@@ -235,28 +236,19 @@ public sealed class WindowHost : IScriptHost, IDisposable
         }
     }
 
+    // Keys come from raylib's queue of presses, which keeps a tap whose release arrived in the same poll; the key's
+    // pressed-this-frame state would have lost it.
     void WindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        // The shortcuts flip the setting; the window follows it before the next frame is drawn.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Engine.Input.FeedKey(Key.Fullscreen);
-        else if (enter) Engine.Input.FeedKey(Key.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Engine.Input.FeedKey(Key.Back);
-        if (Raylib.IsKeyPressed(KeyboardKey.P)) Engine.Input.FeedKey(Key.Pause);
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) Engine.Input.FeedKey(Key.Mute);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        if (Pressed(KeyboardKey.Tab)) Engine.Input.FeedKey(shift ? Key.Previous : Key.Next);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) Engine.Input.FeedKey(Key.Press);
-        if (Pressed(KeyboardKey.Up)) Engine.Input.FeedKey(Key.Up);
-        if (Pressed(KeyboardKey.Down)) Engine.Input.FeedKey(Key.Down);
-        if (Pressed(KeyboardKey.Left)) Engine.Input.FeedKey(Key.Left);
-        if (Pressed(KeyboardKey.Right)) Engine.Input.FeedKey(Key.Right);
+        for (int k; (k = Raylib.GetKeyPressed()) != 0;)
+            if (KeyPresses.Map((KeyboardKey)k, alt, shift) is { } key) Engine.Input.FeedKey(key);
+        // The system's repeats of a held key (not in the queue of presses): a held arrow walks on through the buttons.
+        foreach (var k in KeyPresses.Repeating)
+            if (Raylib.IsKeyPressedRepeat(k) && KeyPresses.Map(k, alt, shift) is { } key) Engine.Input.FeedKey(key);
         _pads.Feed(Engine.Input, _clock.Elapsed.TotalSeconds);
     }
-
-    /// <summary>A press, or the system's repeat of a held key: a held arrow walks on through the buttons.</summary>
-    static bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k);
 
     void FeedInput()
     {
@@ -265,9 +257,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
         var onCard = full.ToDesign(mouse);
         var design = SceneView(full).ToDesign(mouse);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        _ads.Pointer(onCard, held && !_wasHeld, !held && _wasHeld);
+        var (presses, _) = MouseButtonEvents.Take();
+        bool wholeClick = presses > 0 && !held && !_wasHeld;
+        _ads.Pointer(onCard, held && !_wasHeld || wholeClick, !held && _wasHeld || wholeClick);
         _wasHeld = held;
-        Engine.Input.FeedPointer(design, held);
+        Engine.Input.FeedPointer(design, held, presses);
 
         bool hand = _ads.Clickable(onCard) || Engine.Input.Hovered is { } o && (o.GetComponent<Button>() is not { } b || b.Interactable);
         var cursor = hand ? MouseCursor.PointingHand : MouseCursor.Default;

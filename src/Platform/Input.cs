@@ -25,6 +25,7 @@ public sealed class Input
     Vector2 _pressPos, _lastDragPos;
     bool _dragging;
     bool _wasHeld;
+    int _presses;
     Vector2 _lastHoverPos = new(float.NaN, float.NaN);
     bool _refreshHover;
 
@@ -59,10 +60,15 @@ public sealed class Input
     public bool GetKeyDown(Key k) => _keysDown.Contains(k);
 
     /// <summary>Host: the pointer's state for this frame, in design pixels.</summary>
-    public void FeedPointer(Vector2 position, bool held)
+    public void FeedPointer(Vector2 position, bool held) => FeedPointer(position, held, 0);
+
+    /// <summary>Host: the pointer's state for this frame, and how many presses the window system reported since the last
+    /// frame. A press whose release came before this frame leaves the button up: it still counts, as a whole click.</summary>
+    public void FeedPointer(Vector2 position, bool held, int presses)
     {
         PointerPosition = position;
         PointerHeld = held;
+        _presses = presses;
     }
 
     public void FeedKey(Key k) => _keysDown.Add(k);
@@ -80,9 +86,12 @@ public sealed class Input
     internal void Route()
     {
         Driver?.Drive(this);
-        PointerDown = PointerHeld && !_wasHeld;
-        PointerUp = !PointerHeld && _wasHeld;
+        // Pressed and released between two frames: both edges in this one, so the click is routed like any other.
+        bool wholeClick = _presses > 0 && !PointerHeld && !_wasHeld;
+        PointerDown = PointerHeld && !_wasHeld || wholeClick;
+        PointerUp = !PointerHeld && _wasHeld || wholeClick;
         _wasHeld = PointerHeld;
+        _presses = 0;
         if (Blocked) { Hovered = null; if (PointerUp) _pressed = null; return; }
 
         // Hit tests walk the scene, so they run only when something about the pointer changed.
