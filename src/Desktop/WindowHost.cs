@@ -263,7 +263,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _wasHeld = held;
         Engine.Input.FeedPointer(design, held, presses);
 
-        bool hand = _ads.Clickable(onCard) || Engine.Input.Hovered is { } o && (o.GetComponent<Button>() is not { } b || b.Interactable);
+        bool hand = _ads.Clickable(onCard) || Engine.Input.Hovered is { } o && o.GetComponent<Tidewater.Game.Components.RefusedTap>() == null
+            && (o.GetComponent<Button>() is not { } b || b.Interactable);
         var cursor = hand ? MouseCursor.PointingHand : MouseCursor.Default;
         if (cursor != _cursor) { Raylib.SetMouseCursor(cursor); _cursor = cursor; }
     }

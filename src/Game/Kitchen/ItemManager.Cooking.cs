@@ -49,6 +49,9 @@ public sealed partial class ItemManager
             refuseForFullHolders();
             return;
         }
+        rememberBeforeDish();
+        // The guided first dish is the one the tutorial waits for: no way out of it.
+        leaveDishButton?.SetActive(!tutorialRunning);
         if (tutorialRunning)
         {
             tutorials[2].SetActive(true);

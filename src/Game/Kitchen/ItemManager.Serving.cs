@@ -15,7 +15,11 @@ public sealed partial class ItemManager
         int used = 0;
         for (int k = 0; k < garnishes; k++)
             if (!panel.GetChild(k).GetComponent<Button>()!.Interactable) used++;
-        if (used != garnishes) return;
+        if (used != garnishes)
+        {
+            sayMissingGarnishes(panel, garnishes);
+            return;
+        }
         // With every holder taken the dressed plate would vanish: keep the panel open and show the player why.
         int holder = firstFreeHolder();
         if (holder < 0)

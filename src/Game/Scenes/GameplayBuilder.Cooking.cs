@@ -41,6 +41,10 @@ public static partial class GameplayBuilder
     {
         var m = k.Manager;
         m.cookBg = Ui.Picture("CookBg", k.Panels, "cooking/cooking_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
+        var leave = Ui.Button("LeaveDish", m.cookBg, "ui/button_blue", -540, -275, m.leaveDish, 220, 90, KitchenTexts.LeaveDish, 36);
+        leave.Tooltip = "Put this dish back";
+        m.leaveDishButton = leave.GameObject;
+        m.stepHint = Ui.Hint("StepHint", m.cookBg, -330, 275, 660);
         m.cookBg.SetActive(false);
         var stage = Ui.Node("BurnerStage", k.Panels);
 

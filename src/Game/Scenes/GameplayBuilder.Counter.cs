@@ -9,7 +9,7 @@ namespace Tidewater.Game.Scenes;
 public static partial class GameplayBuilder
 {
     const int HolderCount = 12, UsableHolders = 6;
-    const float CounterY = 270, HolderY = 250, HolderX0 = -220, HolderStep = 200;
+    const float CounterY = 270, HolderY = 250, HolderX0 = -240, HolderStep = 190, BinX = 880;
 
     /// <summary>The holders on the counter and the countdown over each, by holder index.</summary>
     sealed record CounterParts(SceneObject[] Holders, SceneObject[] Timers);
@@ -27,6 +27,11 @@ public static partial class GameplayBuilder
         m.readyToServe = new bool[HolderCount];
         m.indexForHolders = new int[HolderCount];
 
+        // At the counter's right end, past the last holder: a dish dragged here is thrown away.
+        var bin = Ui.Button("Bin", group, "kitchen/bin", BinX, HolderY - 8, null);
+        bin.ClickSound = null;
+        bin.Tooltip = KitchenTexts.BinHint;
+
         for (int i = 0; i < HolderCount; i++)
         {
             // The hidden six share the places of the usable ones.
@@ -34,6 +39,8 @@ public static partial class GameplayBuilder
             var holder = Ui.Picture("Holder" + (i + 1), group, "kitchen/holder", x, HolderY, raycast: true).GameObject;
             // No tooltip: the dish on it speaks for itself, a slot number means nothing to a player.
             holder.AddComponent<Button>();
+            var drag = holder.AddComponent<PlateDrag>();
+            (drag.Manager, drag.Slot, drag.Bin) = (m, i, bin.GameObject);
             foreach (var dish in DishTable.Rows)
                 Ui.Picture("Cooked " + dish.Stem, holder, "dishes/cooked_" + dish.Stem, 0, -18).GameObject.SetActive(false);
             foreach (var dish in DishTable.Rows)

@@ -1,3 +1,4 @@
+using Tidewater.Game.Components;
 using Tidewater.Game.Progression;
 using Tidewater.Platform;
 
@@ -18,6 +19,8 @@ public static partial class GameplayBuilder
         m.dullBg2.SetActive(false);
         // Raised while a condiment animation plays: invisible, over everything but the dialogs.
         m.blocker = Ui.Rect("Blocker", k.Dialogs, Color.Clear, 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
+        // Up while a step's animation plays: taps then are refused, and said to be.
+        m.blocker.AddComponent<RefusedTap>().Refused = m.refuseTapWhileStepPlays;
         m.blocker.SetActive(false);
 
         // Pause and failed run over everything else the kitchen shows (tutorial overlays, rush-hour and level-up

@@ -16,12 +16,13 @@ public static partial class GameplayBuilder
     {
         var m = k.Manager;
         m.serveBg = Ui.Picture("ServeBg", k.Panels, "cooking/serving_panel_bg", 0, -20, 1400, 700, raycast: true).GameObject;
-        var serve = Ui.Button("ServeButton", m.serveBg, "cooking/serve_button", 380, 270, m.serve, label: "Serve");
+        var serve = Ui.Button("ServeButton", m.serveBg, "cooking/serve_button", 380, 270, m.serve, label: KitchenTexts.PlateUp, labelSize: 34);
         // The bell rings for a plate that goes out. A refused serve (a garnish missing, no free holder) keeps the panel
         // open and sounds only the kitchen's tap, so the player does not hear a plate leave that never left.
         serve.ClickSound = null;
         serve.OnClick.Add(() => { if (!m.serveBg.ActiveSelf) Engine.Audio.PlayOneShot("serve", 1f); });
         serve.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the bell
+        m.garnishHint = Ui.Hint("GarnishHint", m.serveBg, -320, 255, 700);
         m.serveBg.SetActive(false);
 
         var plates = Ui.Node("Plates", k.Panels, -300, -10);
@@ -82,6 +83,7 @@ public static partial class GameplayBuilder
             b.ClickSound = null;
             b.Tooltip = name;
             b.OnClick.Add(() => b.Interactable = false); // placed once; showing the panel again reopens it
+            b.GameObject.AddComponent<HolderAlert>(); // shaken when a serve is refused without it
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
             Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 24, true, Palette.Ink);
         }

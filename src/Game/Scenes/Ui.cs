@@ -93,4 +93,15 @@ public static class Ui
             Label("Label", img.GameObject, label, 0, -4, img.GameObject.Size.X, img.GameObject.Size.Y, labelSize, true, Palette.Cream);
         return b;
     }
+
+    /// <summary>A cream strip with one line of ink text that says why a tap did nothing; hidden until it has something
+    /// to say.</summary>
+    public static TapHint Hint(string name, SceneObject parent, float x, float y, float w)
+    {
+        var strip = Rect(name, parent, Palette.Cream, x, y, w, 64);
+        var hint = strip.GameObject.AddComponent<TapHint>();
+        hint.Line = Label("Line", strip.GameObject, "", 0, -2, w - 24, 60, 32, true, Palette.Ink);
+        strip.GameObject.SetActive(false);
+        return hint;
+    }
 }
