@@ -13,7 +13,8 @@ public sealed class AdOverlay
     const string BannerText = "Tidewater Kitchen — thanks for playing! New dishes every week at the seaside.";
     const string RewardedBody = "Thanks for watching! Your bonus is on its way.";
     const string CardBody = "Fresh fish, warm bread and a sea breeze. Thanks for cooking with us!";
-    const string Tagline = "Twelve dishes to master, one busy seaside counter.";
+    // Eleven: the top level opens every dish button but the last.
+    const string Tagline = "Eleven dishes to master, one busy seaside counter.";
     /// <summary>What the cards say, for the translations' coverage (the countdown as one of its seconds).</summary>
     public static readonly string[] Texts = [BannerText, RewardedBody, CardBody, Tagline, "Reward in 5 s"];
     static readonly Vector2 CardSize = new(1100, 640);

@@ -63,6 +63,8 @@ public sealed partial class ItemManager
         customer2.SetActive(true);
         customer3.SetActive(true);
         tutorialFinish = false;
+        // The menu opens on a short "well done" card: the guided run ends on praise, not on a sudden menu.
+        Shell.WellDoneCard.Raise();
         // A pause in the tutorial's last frame does not freeze the main menu: its hold ends with the kitchen's dialogs
         // when the scene goes.
         Engine.Scenes.Load(MainMenuScene);

@@ -49,32 +49,80 @@ public static class MainMenuBuilder
         home.state = GameState.MainMenuScene;
         var play = Ui.Button("Play", home.GameObject, "ui/button_green", 500, -50, menu.play, 520, 160, "Play", 64);
         play.ClickSound = null; // the tap sound object plays it
-        Ui.Button("RateUs", home.GameObject, "ui/button_blue", 500, 130, menu.rateUs, 400, 110, "Rate us");
-        var more = Ui.Button("MoreGames", home.GameObject, "ui/button_blue", 500, 270, home.Play, 400, 110, "More games");
+        // The column under Play: four buttons on a 120-pixel step.
+        Ui.Button("RateUs", home.GameObject, "ui/button_blue", 500, 110, menu.rateUs, 400, 100, "Rate us");
+        var more = Ui.Button("MoreGames", home.GameObject, "ui/button_blue", 500, 230, home.Play, 400, 100, "More games");
+        Ui.Button("HowToPlay", home.GameObject, "ui/button_blue", 500, 350, HowToPlayMenu.Open, 400, 100, MenuTexts.HowToPlay);
         more.ClickSound = null;
         more.OnClick.Add(() => SoundManager.Instance?.PlayOneShots("whoosh"));
-        var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop(SeaSoundsSetting.Clip), 110, 110, "Sea", 28);
+        var waves = Ui.Button("SeaSounds", home.GameObject, "ui/button_round", -860, 470, () => SoundManager.Instance?.PlayToggleForOneShotSloop(SeaSoundsSetting.Clip), 110, 110, MenuTexts.SeaButton, 34);
         waves.Tooltip = "Sea sounds on or off";
         waves.OnClick.Add(waves.GameObject.AddComponent<SeaSoundsSetting>().Remember);
-        // Its state on two short lines: the button gives no other sign of whether the waves are playing.
+        // Its state beside it, said as a state ("Sea sounds: off"), so nobody reads it as what a tap would do.
+        var state = Ui.Label("SeaState", home.GameObject, MenuTexts.SeaOff, -640, 470, 300, 60, 34, true, Palette.Cream);
+        state.Align = TextAlign.Left;
+        state.Outline = Palette.Ink;
         var caption = waves.GameObject.AddComponent<ToggleCaption>();
-        caption.Label = waves.GameObject.Find("Label")!.GetComponent<Text>();
+        caption.Label = state;
         caption.IsOn = () => SoundManager.Instance?.OneShotLooper?.IsPlaying == true;
-        caption.OnText = "Sea\non"; caption.OffText = "Sea\noff";
+        caption.OnText = MenuTexts.SeaOn; caption.OffText = MenuTexts.SeaOff;
 
-        SettingsBuilder.MenuButton(home.GameObject, 500, 410);
+        SettingsBuilder.MenuButton(home.GameObject, 500, 470);
 
         var moreScreen = MoreGames(canvas, menu);
         var settings = SettingsBuilder.MenuScreen();
+        var howTo = HowToPlay();
 
         var menus = new SceneObject("MenuManager").AddComponent<MenuManager>();
         menus.mode = MenuManager.Mode.Objects;
-        menus.menus = new BaseMenu[] { home, moreScreen, settings };
+        menus.menus = new BaseMenu[] { home, moreScreen, settings, howTo };
 
         splash.TermsPanel = ShellBuilder.ConsentPanel(splash);
         var exit = ShellBuilder.ExitDialog();
         SettingsBuilder.MarkPrimary(exit.exitPanel!, "No");
+        WellDone();
         Shortcuts.Install();
+    }
+
+    /// <summary>Over the whole menu, the first time it opens after the tutorial.</summary>
+    static void WellDone()
+    {
+        var layer = Ui.Canvas("WellDoneLayer", ShellBuilder.ServicesLayer + 30);
+        var card = Ui.Node("WellDoneCard", layer);
+        var c = card.AddComponent<WellDoneCard>();
+        ShellBuilder.Dim(card);
+        var panel = Ui.Picture("Panel", card, "ui/dialog_panel", 0, 20, raycast: true).GameObject;
+        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
+        Ui.Label("Title", ribbon, MenuTexts.WellDoneTitle, 0, -8, 640, 100, 64, true, Palette.Cream);
+        Ui.Picture("Star", panel, "ui/icon_star", 0, -150, 110, 110);
+        Ui.Label("Body", panel, MenuTexts.WellDoneBody, 0, 20, 920, 200, 36, false, Palette.Ink);
+        Ui.Button("Continue", panel, "ui/button_green", 0, 220, c.close, 480, 110, MenuTexts.Continue);
+        SettingsBuilder.MarkPrimary(card, "Continue");
+    }
+
+    /// <summary>What the kitchen does not say on its own: who ordered what, hearts, the rush hour, the bin.</summary>
+    static HowToPlayMenu HowToPlay()
+    {
+        var layer = Ui.Canvas("HowToPlayLayer", ShellBuilder.ServicesLayer + 10);
+        var page = Ui.Node("HowToPlayScreen", layer).AddComponent<HowToPlayMenu>();
+        page.state = HowToPlayMenu.State;
+        page.isPopup = true;
+        ShellBuilder.Dim(page.GameObject);
+        var panel = Ui.Picture("Panel", page.GameObject, "ui/dialog_panel", 0, 20, 1100, 700, raycast: true).GameObject;
+        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
+        Ui.Label("Title", ribbon, MenuTexts.HowToPlay, 0, -8, 640, 100, 64, true, Palette.Cream);
+        var rows = MenuTexts.HowToPlayRows;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -200 + i * 98;
+            var heading = Ui.Label("Heading" + (i + 1), panel, rows[i].heading, -340, y, 300, 90, 34, true, Palette.DeepSea);
+            heading.Align = TextAlign.Left;
+            var body = Ui.Label("Row" + (i + 1), panel, rows[i].body, 170, y, 700, 92, 30, false, Palette.Ink);
+            body.Align = TextAlign.Left;
+        }
+        Ui.Button("Back", panel, "ui/button_green", 0, 292, page.OnBackBtnPress, 360, 90, MenuTexts.GotIt, 36);
+        page.GameObject.SetActive(false);
+        return page;
     }
 
     static SceneObject Sound(SceneObject parent, string name, string clip, bool loop)
@@ -105,7 +153,7 @@ public static class MainMenuBuilder
             float x = -400 + i * 200;
             var tile = Ui.Button("Game" + (i + 1), panel, "shell/game_tile" + (i + 1), x, -50, open[i], 170, 170);
             tile.Tooltip = GameNames[i];
-            Ui.Label("Name" + (i + 1), panel, GameNames[i], x, 70, 196, 40, 24, true);
+            Ui.Label("Name" + (i + 1), panel, GameNames[i], x, 92, 196, 84, 32, true);
         }
         Ui.Button("Studio", panel, "ui/button_blue", -210, 220, menu.moreGames, 400, 110, "Studio page");
         Ui.Button("Back", panel, "ui/button_green", 210, 220, screen.OnBackBtnPress, 400, 110, "Back");

@@ -64,16 +64,16 @@ public class MainMenuTests
         Boot();
         Start(1);
         var loop = Component<SoundManager>().OneShotLooper!;
-        // The button says what it did, for a player who cannot hear it.
-        var label = Find("Canvas/Home/SeaSounds/Label").GetComponent<Text>()!;
-        Assert.Equal("Sea\noff", label.Value);
+        // Beside the button, the state the waves are in, for a player who cannot hear them.
+        var label = Find("Canvas/Home/SeaState").GetComponent<Text>()!;
+        Assert.Equal("Sea sounds: off", label.Value);
         Tap(Find("Canvas/Home/SeaSounds"));
         Assert.True(loop.IsPlaying);
         Assert.Equal("ambience_sea", loop.Clip);
-        Assert.Equal("Sea\non", label.Value);
+        Assert.Equal("Sea sounds: on", label.Value);
         Tap(Find("Canvas/Home/SeaSounds"));
         Assert.False(loop.IsPlaying);
-        Assert.Equal("Sea\noff", label.Value);
+        Assert.Equal("Sea sounds: off", label.Value);
         Tap(Find("Canvas/Home/SeaSounds"));
         Tap(Find("Canvas/Home/Play"));
         Assert.Equal("Loading", Engine.Scenes.CurrentName);
@@ -98,7 +98,7 @@ public class MainMenuTests
             Engine.Scenes.Load(1);
             Engine.Step(2);
             Assert.Equal(on, loop.IsPlaying);
-            Assert.Equal(on ? "Sea\non" : "Sea\noff", Find("Canvas/Home/SeaSounds/Label").GetComponent<Text>()!.Value);
+            Assert.Equal(on ? "Sea sounds: on" : "Sea sounds: off", Find("Canvas/Home/SeaState").GetComponent<Text>()!.Value);
             Engine.Prefs.Save();
         }
     }
