@@ -90,10 +90,7 @@ public static class MainMenuBuilder
         var layer = Ui.Canvas("WellDoneLayer", ShellBuilder.ServicesLayer + 30);
         var card = Ui.Node("WellDoneCard", layer);
         var c = card.AddComponent<WellDoneCard>();
-        ShellBuilder.Dim(card);
-        var panel = Ui.Picture("Panel", card, "ui/dialog_panel", 0, 20, raycast: true).GameObject;
-        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
-        Ui.Label("Title", ribbon, MenuTexts.WellDoneTitle, 0, -8, 640, 100, 64, true, Palette.Cream);
+        var panel = Ui.DialogPanel(card, 20, title: MenuTexts.WellDoneTitle);
         Ui.Picture("Star", panel, "ui/icon_star", 0, -150, 110, 110);
         Ui.Label("Body", panel, MenuTexts.WellDoneBody, 0, 20, 920, 200, 36, false, Palette.Ink);
         Ui.Button("Continue", panel, "ui/button_green", 0, 220, c.close, 480, 110, MenuTexts.Continue);
@@ -107,10 +104,7 @@ public static class MainMenuBuilder
         var page = Ui.Node("HowToPlayScreen", layer).AddComponent<HowToPlayMenu>();
         page.state = HowToPlayMenu.State;
         page.isPopup = true;
-        ShellBuilder.Dim(page.GameObject);
-        var panel = Ui.Picture("Panel", page.GameObject, "ui/dialog_panel", 0, 20, 1100, 700, raycast: true).GameObject;
-        var ribbon = Ui.Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -300).GameObject;
-        Ui.Label("Title", ribbon, MenuTexts.HowToPlay, 0, -8, 640, 100, 64, true, Palette.Cream);
+        var panel = Ui.DialogPanel(page.GameObject, 20, 1100, 700, MenuTexts.HowToPlay);
         var rows = MenuTexts.HowToPlayRows;
         for (int i = 0; i < rows.Length; i++)
         {
