@@ -12,7 +12,7 @@ sealed class ShellPlay
     Scene? _scene;
     SplashManage? _splash;
     ExitScript? _exit;
-    SceneObject? _home, _more;
+    SceneObject? _home, _more, _wellDone;
 
     public ShellPlay(Random rng) { _rng = rng; }
 
@@ -27,11 +27,13 @@ sealed class ShellPlay
             _exit = Engine.Scenes.FindComponent<ExitScript>();
             _home = Engine.Scenes.FindObject(o => o.Name == "Home");
             _more = Engine.Scenes.FindObject(o => o.Name == "MoreGamesScreen");
+            _wellDone = Engine.Scenes.FindObject(o => o.Name == "WellDoneCard");
         }
         if (_exit != null && Look.Shown(_exit.exitPanel)) return Look.Button(_exit.exitPanel, "No");
         if (_splash != null && Look.Shown(_splash.TermsPanel))
             return Look.Button(_splash.TermsPanel, _rng.Next(100) < 85 ? "Accept" : "Decline");
         if (scene.Name != SceneNames.MainMenu) return null;
+        if (Look.Shown(_wellDone)) return Look.Button(_wellDone, "Continue");
         if (Look.Shown(_more)) return Look.Button(_more, "Back");
         return Look.Button(_home, "Play");
     }

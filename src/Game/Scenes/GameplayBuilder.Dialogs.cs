@@ -17,6 +17,15 @@ public static partial class GameplayBuilder
         m.dullBg.SetActive(false);
         m.dullBg2 = Ui.Dim("DullBg2", k.Panels, 0.45f);
         m.dullBg2.SetActive(false);
+        // The dims cover the panels' part of the screen, from under the order bubbles to the bottom: the bubbles stay
+        // clear to read, and everything that could be tapped by mistake (counter, holders, dish board) is covered.
+        foreach (var dim in new[] { m.dullBg, m.dullBg2 })
+        {
+            float top = KitchenLayout.OrdersBottom - Camera.DesignHeight / 2f - KitchenLayout.PanelDrop;
+            float bottom = Camera.DesignHeight / 2f - KitchenLayout.PanelDrop;
+            dim.Size = new System.Numerics.Vector2(Camera.DesignWidth, bottom - top);
+            dim.LocalPosition = new System.Numerics.Vector3(0, (top + bottom) / 2f, 0);
+        }
         // Raised while a condiment animation plays: invisible, over everything but the dialogs.
         m.blocker = Ui.Rect("Blocker", k.Dialogs, Color.Clear, 0, 0, Camera.DesignWidth, Camera.DesignHeight, raycast: true).GameObject;
         // Up while a step's animation plays: taps then are refused, and said to be.

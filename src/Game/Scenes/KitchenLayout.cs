@@ -7,6 +7,12 @@ namespace Tidewater.Game.Scenes;
 /// Layers are canvases (design pixels, origin at the screen centre, y down) drawn in this order.</summary>
 public sealed class KitchenLayout
 {
+    /// <summary>How far below the screen's centre the panels' layer is centred.</summary>
+    public const float PanelDrop = 200;
+    /// <summary>The bottom of the customers' order bubbles (design pixels from the top): nothing of the panels' layer
+    /// reaches above it.</summary>
+    public const float OrdersBottom = 370;
+
     public const int SeaLayer = 0, KitchenLayer = 10, PanelLayer = 20, HudLayer = 30, DialogLayer = 40, TutorialLayer = 50;
 
     public SceneObject Camera = null!;
@@ -34,6 +40,9 @@ public sealed class KitchenLayout
         Sea = Ui.Canvas("Sea", SeaLayer);
         Kitchen = Ui.Canvas("Kitchen", KitchenLayer);
         Panels = Ui.Canvas("Panels", PanelLayer);
+        // The cooking and dressing panels sit low, over the counter and the dish board, so the customers' order bubbles
+        // (and the patience in them) stay in view above them while the player works.
+        Panels.LocalPosition += new System.Numerics.Vector3(0, PanelDrop, 0);
         Hud = Ui.Canvas("Hud", HudLayer);
         Dialogs = Ui.Canvas("Dialogs", DialogLayer);
         Tutorial = Ui.Canvas("Tutorial", TutorialLayer);

@@ -59,9 +59,8 @@ public static class MainMenuBuilder
         waves.Tooltip = "Sea sounds on or off";
         waves.OnClick.Add(waves.GameObject.AddComponent<SeaSoundsSetting>().Remember);
         // Its state beside it, said as a state ("Sea sounds: off"), so nobody reads it as what a tap would do.
-        var state = Ui.Label("SeaState", home.GameObject, MenuTexts.SeaOff, -640, 470, 300, 60, 34, true, Palette.Cream);
+        var state = Ui.Label("SeaState", home.GameObject, MenuTexts.SeaOff, -640, 470, 300, 60, 34, true, Palette.Ink);
         state.Align = TextAlign.Left;
-        state.Outline = Palette.Ink;
         var caption = waves.GameObject.AddComponent<ToggleCaption>();
         caption.Label = state;
         caption.IsOn = () => SoundManager.Instance?.OneShotLooper?.IsPlaying == true;

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Tidewater.Platform;
+using Tidewater.Tests.Cooking;
+using Xunit;
+
+namespace Tidewater.Tests.Kitchen;
+
+/// <summary>While a cooking or dressing panel is open, every customer's order bubble (their dish and patience) stays in
+/// view: no panel, plate, burner or dim of the panels' layer reaches over it.</summary>
+public class PanelLayoutTests
+{
+    static (Vector2 min, Vector2 max) Box(SceneObject o)
+    {
+        var (c, size) = DrawOrder.UiRect(o);
+        return (c - size / 2, c + size / 2);
+    }
+
+    static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_open_panel_covers_an_order_bubble(bool dressing)
+    {
+        var m = Kitchen.Start();
+        if (dressing) m.OpenServing(1); else m.legPiece();
+        Engine.Step();
+        var layer = m.cookBg.Parent!;
+        var drawn = layer.GetComponentsInChildren<Image>(false).Where(i => i.Enabled && i.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(drawn, i => i.GameObject == (dressing ? m.serveBg : m.cookBg));
+        Assert.Contains(drawn, i => i.GameObject == m.dullBg);
+        foreach (var bubble in m.orderHolders)
+            foreach (var image in drawn)
+                Assert.False(Overlap(Box(bubble), Box(image.GameObject)), image.GameObject.Name + " covers " + bubble.Name);
+    }
+}
