@@ -27,8 +27,8 @@ public sealed class SceneRenderer
         var cam = Camera.Main;
         var background = cam?.Background ?? Palette.Ink;
         // The view in whole pixels: a pixel belongs to it when its centre does, as the pixels of the art drawn into it
-        // do. (Rounding the size up left the last column or row, hardly touched by the art, in the background colour:
-        // a thin light line against the bar.)
+        // do. Rounding the size up would take in a last column or row that the art hardly touches, showing as a thin
+        // line of the background colour against the bar.
         int left = (int)MathF.Round(view.X), top = (int)MathF.Round(view.Y);
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
         // Nothing of the scene spills into the letterbox bars. The view's background is a clear of just that part of the

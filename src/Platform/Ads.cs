@@ -45,9 +45,8 @@ public sealed class LocalAdService : IAdService
         Consent = consent; Initialised = true;
         Log.Info("ads: initialise consent=" + (consent ? "True" : "False"));
         // The service puts its ordinary banner up as it starts, as a mediation service set to show banners does. The
-        // game itself only ever moves the banner between placements, so without this the first run of a session had
-        // none until its first pause, when the strip appeared and the kitchen shrank above it, and every later run
-        // had one from its start.
+        // game itself only ever moves the banner between placements: every run, the first of a session too, has the
+        // strip from its start, and the kitchen never shrinks above a strip that appears at the first pause.
         Banner ??= OrdinaryBanner;
     }
 

@@ -30,9 +30,9 @@ public sealed class CameraZoom : Component
     public void ZoomIn() { Restart(); doZoomIn = true; }
     public void ZoomOut() { Restart(); doZoomIn = false; }
 
-    /// <summary>A new move starts from where the camera is. Asked for in the middle of a move, it used to start the size
-    /// over from the last rest and keep the position's progress towards the new target, so the camera snapped back
-    /// instead of gliding (the splash zooms out when its logo lands, which a slow frame can bring before the rest).</summary>
+    /// <summary>A new move starts from where the camera is, size and position alike, so a move asked for in the middle
+    /// of another glides on from there rather than jumping back to the last rest (the splash zooms out when its logo
+    /// lands, which a slow frame can bring before the zoom in has finished).</summary>
     void Restart()
     {
         t = 0;

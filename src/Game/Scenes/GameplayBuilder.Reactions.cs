@@ -127,8 +127,8 @@ public static partial class GameplayBuilder
             // Level 1 opens the first two dishes; every later level opens the dish with its own number.
             string what = level == 1 ? "Fish and Leg Piece are on the menu." : DishTable.Rows[level].Name + " is now on the menu!";
             string icon = "dishes/icon_" + DishTable.Rows[level == 1 ? 1 : level].Stem;
-            // The dish over its line, both centred: the line's length changes with the dish, so a picture beside
-            // left-aligned text left the pair off the middle of the panel.
+            // The dish over its line, both centred: the line's length changes with the dish, and a picture beside
+            // left-aligned text would sit the pair off the middle of the panel.
             Ui.Picture("Dish", banner, icon, 0, 22, 96, 96);
             Ui.Label("NewDish", banner, what, 0, 118, 900, 60, 40, true, Palette.Ink);
             banner.SetActive(false);
