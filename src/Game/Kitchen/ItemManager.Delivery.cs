@@ -134,40 +134,14 @@ public sealed partial class ItemManager
     {
         int c = CustomerFor(d);
         if (c < 0) return -1;
-        ResetCustomer(c);
-        ReactCustomer(c);
+        CustomerReset(c);
+        CustomerEmoji(c);
         if (!CustomerEnabled(c))
         {
             indexForHolders[s] = -1;
             Log.Info("yes");
         }
         return c;
-    }
-
-    void ResetCustomer(int c)
-    {
-        switch (c)
-        {
-            case 0: customer1ResetToBegining(); break;
-            case 1: customer2ResetToBegining(); break;
-            case 2: customer3ResetToBegining(); break;
-            case 3: customer4ResetToBegining(); break;
-            case 4: customer5ResetToBegining(); break;
-            default: customer6ResetToBegining(); break;
-        }
-    }
-
-    void ReactCustomer(int c)
-    {
-        switch (c)
-        {
-            case 0: customerOneEmoji(); break;
-            case 1: customerTwoEmoji(); break;
-            case 2: customerThreeEmoji(); break;
-            case 3: customerFourEmoji(); break;
-            case 4: customerFiveEmoji(); break;
-            default: customerSixEmoji(); break;
-        }
     }
 
     void HideDishes(int s)
