@@ -104,15 +104,40 @@ public static class SceneRefs
 
     static object? Member(Type type, string name, object? target, string where)
     {
+        switch (FindMember(type, name))
+        {
+            case FieldInfo f: return f.GetValue(f.IsStatic ? null : target ?? Instance(type));
+            case PropertyInfo { GetMethod: { } get } p: return p.GetValue(get.IsStatic ? null : target ?? Instance(type));
+            case PropertyInfo: throw new ScriptFailure(where + " cannot be read");
+            default: throw new ScriptFailure(type.Name + " has no field \"" + name + "\" (" + where + ")");
+        }
+    }
+
+    /// <summary>A field, or a property without index parameters, of the type or a base type.</summary>
+    static MemberInfo? FindMember(Type type, string name)
+    {
         for (var t = type; t != null; t = t.BaseType)
         {
-            var f = t.GetField(name, AnyMember);
-            if (f != null) return f.GetValue(f.IsStatic ? null : target ?? Instance(type));
-            var p = t.GetProperty(name, AnyMember);
-            if (p != null && p.GetIndexParameters().Length == 0 && p.GetMethod != null)
-                return p.GetValue(p.GetMethod.IsStatic ? null : target ?? Instance(type));
+            if (t.GetField(name, AnyMember) is { } f) return f;
+            if (t.GetProperty(name, AnyMember) is { } p && p.GetIndexParameters().Length == 0) return p;
         }
-        throw new ScriptFailure(type.Name + " has no field \"" + name + "\" (" + where + ")");
+        return null;
+    }
+
+    /// <summary>What can be known of a REF or field path before the run: that its type exists and has its first member.
+    /// Deeper steps depend on the values met while the game runs.</summary>
+    public static void Check(string reference)
+    {
+        if (reference.StartsWith('/')) return;
+        int slash = reference.IndexOf('/');
+        var head = slash < 0 ? reference : reference[..slash];
+        int dot = head.IndexOf('.');
+        if (dot <= 0 || dot == head.Length - 1) throw new ScriptFailure("\"" + head + "\" is not Type.field or /Root/Child");
+        var type = FindType(head[..dot]);
+        int end = dot + 1;
+        while (end < head.Length && head[end] != '.' && head[end] != '[') end++;
+        var name = head[(dot + 1)..end];
+        if (FindMember(type, name) == null) throw new ScriptFailure(type.Name + " has no field \"" + name + "\" (" + head[..end] + ")");
     }
 
     static object? Element(object? value, int index, string where)
@@ -260,26 +285,24 @@ public static class SceneRefs
             if (type.IsValueType) throw new ScriptFailure(path[..last] + " is a value held by copy: set it whole");
         }
         var name = path[(last + 1)..];
-        for (var t = type; t != null; t = t.BaseType)
+        switch (FindMember(type, name))
         {
-            var f = t.GetField(name, AnyMember);
-            if (f != null)
+            case FieldInfo f:
             {
                 if (f.IsInitOnly || f.IsLiteral) throw new ScriptFailure(path + " is read-only");
                 var owner = f.IsStatic ? null : target ?? Instance(type);
                 f.SetValue(owner, Convert(text, f.FieldType, path));
                 return ScriptValues.Format(f.GetValue(owner));
             }
-            var p = t.GetProperty(name, AnyMember);
-            if (p != null && p.GetIndexParameters().Length == 0)
+            case PropertyInfo p:
             {
                 if (p.SetMethod == null) throw new ScriptFailure(path + " is read-only");
                 var owner = p.SetMethod.IsStatic ? null : target ?? Instance(type);
                 p.SetValue(owner, Convert(text, p.PropertyType, path));
                 return ScriptValues.Format(p.GetMethod != null ? p.GetValue(owner) : text);
             }
+            default: throw new ScriptFailure(type.Name + " has no field \"" + name + "\" (" + path + ")");
         }
-        throw new ScriptFailure(type.Name + " has no field \"" + name + "\" (" + path + ")");
     }
 
     static object? Convert(string text, Type type, string where) =>

@@ -74,12 +74,13 @@ public sealed class ScriptParser
                 var call = SceneRefs.Operation(t[0], t.GetRange(1, t.Count - 1));
                 return call.Invoke;
             }
-            case "tap": { var r = One(args, "tap REF"); return () => _do.Tap(r); }
+            case "tap": { var r = Ref(One(args, "tap REF")); return () => _do.Tap(r); }
             case "drag":
             {
                 var t = Tokens(args);
                 if (t.Count != 3) throw new FormatException("expected drag REF X Y");
                 var (x, y) = ((float)Number(t[1]), (float)Number(t[2]));
+                Ref(t[0]);
                 return () => _do.Drag(t[0], new System.Numerics.Vector2(x, y));
             }
             case "key":
@@ -107,11 +108,12 @@ public sealed class ScriptParser
                 var (p, v) = PathAndValue(args, "set-field Type.field V");
                 return () => _do.SetField(p, v);
             }
-            case "set-fill": { var (r, v) = Two(args, "set-fill REF V"); float f = (float)Number(v); return () => _do.SetFill(r, f); }
+            case "set-fill": { var (r, v) = Two(args, "set-fill REF V"); Ref(r); float f = (float)Number(v); return () => _do.SetFill(r, f); }
             case "mark": None(args, "mark"); return _do.Mark;
             case "expect-active":
             {
                 var (r, v) = Two(args, "expect-active REF true|false");
+                Ref(r);
                 if (!ScriptValues.TryBool(v, out bool want)) throw new FormatException("'" + v + "' is not true or false");
                 return () => _do.ExpectActive(r, want);
             }
@@ -137,10 +139,11 @@ public sealed class ScriptParser
             case "expect-text":
             {
                 var (r, rest) = FirstAndRest(args, "expect-text REF TEXT");
+                Ref(r);
                 var t = Unquote(rest);
                 return () => _do.ExpectText(r, t);
             }
-            case "expect-fill": { var (r, v) = Two(args, "expect-fill REF V"); Number(v); return () => _do.ExpectFill(r, v); }
+            case "expect-fill": { var (r, v) = Two(args, "expect-fill REF V"); Ref(r); Number(v); return () => _do.ExpectFill(r, v); }
             case "expect-field":
             {
                 var (p, v) = PathAndValue(args, "expect-field Type.field V");
@@ -151,6 +154,7 @@ public sealed class ScriptParser
                 var t = Tokens(args);
                 if (t.Count is < 2 or > 4) throw new FormatException("expected expect-scale REF V, or REF X Y [Z]");
                 var want = t.Skip(1).Select(Number).ToArray();
+                Ref(t[0]);
                 return () => _do.ExpectScale(t[0], want);
             }
             case "expect-position":
@@ -158,11 +162,12 @@ public sealed class ScriptParser
                 var t = Tokens(args);
                 if (t.Count is < 3 or > 4) throw new FormatException("expected expect-position REF X Y [Z]");
                 var want = t.Skip(1).Select(Number).ToArray();
+                Ref(t[0]);
                 return () => _do.ExpectPosition(t[0], want);
             }
             case "expect-scene": { var s = One(args, "expect-scene NAME|INDEX"); return () => _do.ExpectScene(s); }
             case "expect-timescale": { var v = One(args, "expect-timescale V"); Number(v); return () => _do.ExpectTimeScale(v); }
-            case "dump": { var r = One(args, "dump REF"); return () => _do.Dump(r); }
+            case "dump": { var r = Ref(One(args, "dump REF")); return () => _do.Dump(r); }
             case "screenshot": { var f = One(args, "screenshot FILE"); return () => _do.Screenshot(f); }
             default: throw new FormatException("unknown command '" + verb + "'");
         }
@@ -226,6 +231,7 @@ public sealed class ScriptParser
         var (p, rest) = FirstAndRest(args, usage);
         TypeDotName(p);
         if (rest.Length == 0) throw new FormatException(usage.Split(' ')[0] + " needs a value: " + usage);
+        SceneRefs.Check(p);
         return (p, Unquote(rest));
     }
 
@@ -234,6 +240,13 @@ public sealed class ScriptParser
         var t = Unquote(args);
         if (t.Length == 0) throw new FormatException("expected " + usage);
         return t;
+    }
+
+    /// <summary>A REF whose type or first field does not exist is a typo: it stops the script before it runs.</summary>
+    static string Ref(string r)
+    {
+        SceneRefs.Check(r);
+        return r;
     }
 
     static void TypeDotName(string p)
