@@ -9,7 +9,7 @@ namespace Tidewater.Desktop;
 /// by a picture that fits it, and a page with nothing left on it is unloaded.</summary>
 public sealed unsafe class AtlasPages : IDisposable
 {
-    public const int PageSize = 4096;
+    public const int PageSize = 2048;
     const int WhiteSide = 4;
 
     /// <summary>Where a picture lives: its texture and the rectangle of its own pixels in it.</summary>
@@ -18,7 +18,7 @@ public sealed unsafe class AtlasPages : IDisposable
     sealed class Page
     {
         public Texture2D Texture;
-        public readonly List<(int y, int height, int x)> Shelves = new();
+        public readonly Skyline Skyline = new(PageSize, PageSize);
         public readonly List<Rectangle> Free = new();
         public int Live;
         /// <summary>Pictures that have their own texture (too big for a page) are pages of one.</summary>
@@ -72,8 +72,7 @@ public sealed unsafe class AtlasPages : IDisposable
         return (n, Fit(_pages[n]!, w, h)!.Value);
     }
 
-    /// <summary>A freed place the picture fits without wasting most of it, else the first shelf with room, else a new
-    /// shelf below the last.</summary>
+    /// <summary>A freed place the picture fits without wasting most of it, else the lowest place on the skyline.</summary>
     static Rectangle? Fit(Page p, int w, int h)
     {
         for (int i = 0; i < p.Free.Count; i++)
@@ -83,18 +82,7 @@ public sealed unsafe class AtlasPages : IDisposable
             p.Free.RemoveAt(i);
             return f with { Width = w, Height = h };
         }
-        for (int i = 0; i < p.Shelves.Count; i++)
-        {
-            var (y, height, x) = p.Shelves[i];
-            // A shelf takes pictures of about its height only, so short pictures do not strand tall shelves' room.
-            if (h > height || h * 2 < height || x + w > PageSize) continue;
-            p.Shelves[i] = (y, height, x + w);
-            return new Rectangle(x, y, w, h);
-        }
-        int top = p.Shelves.Count == 0 ? 0 : p.Shelves[^1].y + p.Shelves[^1].height;
-        if (top + h > PageSize) return null;
-        p.Shelves.Add((top, h, w));
-        return new Rectangle(0, top, w, h);
+        return p.Skyline.Place(w, h) is var (x, y) ? new Rectangle(x, y, w, h) : null;
     }
 
     /// <summary>The white block of the page that holds <paramref name="texture"/>, or of the first page: a source

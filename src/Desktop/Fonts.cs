@@ -26,7 +26,7 @@ public sealed unsafe class Fonts : IDisposable
     sealed class Loaded
     {
         public Font Plain, Outline;
-        public AtlasPages.Slot PlainSlot, OutlineSlot;
+        public AtlasPages.Slot Slot;
         public long LastUsed;
         public bool Default;
         public long Bytes;
@@ -206,24 +206,28 @@ public sealed unsafe class Fonts : IDisposable
         }
         else
         {
-            f.PlainSlot = Pages.Add(atlas.Plain, atlas.Width, atlas.Height);
-            f.OutlineSlot = Pages.Add(atlas.Outline, atlas.Width, atlas.Height);
+            // The plain glyphs over their outline in one picture, so both always share a page: outlined text is then
+            // one run of quads. (The pictures' edges are transparent padding, so neither filters into the other.)
+            var both = new byte[atlas.Plain.Length * 2];
+            atlas.Plain.CopyTo(both, 0);
+            atlas.Outline.CopyTo(both, atlas.Plain.Length);
+            f.Slot = Pages.Add(both, atlas.Width, atlas.Height * 2);
             var outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(_codepoints.Length * sizeof(Rectangle)));
             var recs = (Rectangle*)atlas.Recs;
+            var at = f.Slot.Source;
             for (int i = 0; i < _codepoints.Length; i++)
             {
-                outlineRecs[i] = recs[i] with { X = recs[i].X + f.OutlineSlot.Source.X, Y = recs[i].Y + f.OutlineSlot.Source.Y };
-                recs[i] = recs[i] with { X = recs[i].X + f.PlainSlot.Source.X, Y = recs[i].Y + f.PlainSlot.Source.Y };
+                outlineRecs[i] = recs[i] with { X = recs[i].X + at.X, Y = recs[i].Y + at.Y + atlas.Height };
+                recs[i] = recs[i] with { X = recs[i].X + at.X, Y = recs[i].Y + at.Y };
             }
             f.Plain = new Font
             {
                 BaseSize = px, GlyphCount = _codepoints.Length, GlyphPadding = atlas.Padding,
-                Glyphs = (GlyphInfo*)atlas.Glyphs, Recs = recs, Texture = f.PlainSlot.Texture,
+                Glyphs = (GlyphInfo*)atlas.Glyphs, Recs = recs, Texture = f.Slot.Texture,
             };
             f.Outline = f.Plain;
             f.Outline.Recs = outlineRecs;
-            f.Outline.Texture = f.OutlineSlot.Texture;
-            f.Bytes = 2L * (atlas.Width + 2) * (atlas.Height + 2) * 4;
+            f.Bytes = (atlas.Width + 2L) * (atlas.Height * 2 + 2) * 4;
         }
         _fonts[(bold, px)] = f;
         _peakBytes = Math.Max(_peakBytes, _fonts.Values.Sum(x => x.Bytes));
@@ -252,8 +256,7 @@ public sealed unsafe class Fonts : IDisposable
     void Unload(Loaded f)
     {
         if (f.Default) return;
-        Pages?.Remove(f.PlainSlot);
-        Pages?.Remove(f.OutlineSlot);
+        Pages?.Remove(f.Slot);
         Raylib.UnloadFontData(f.Plain.Glyphs, _codepoints.Length);
         Raylib.MemFree(f.Plain.Recs);
         Raylib.MemFree(f.Outline.Recs);

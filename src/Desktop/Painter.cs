@@ -96,6 +96,55 @@ public sealed class Painter
         }
     }
 
+    /// <summary>The art a picture of this design size is drawn with now ("" is a flat colour: null).</summary>
+    public ArtTexture? ArtFor(string key, Vector2 size) =>
+        key.Length == 0 ? null : _art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale);
+
+    /// <summary>Where an unturned picture lands in the window, as <see cref="QuadPart"/> places it.</summary>
+    public Rectangle ScreenRect(Vector2 centre, Vector2 size)
+    {
+        var s = View.Scale;
+        var c = View.ToScreen(centre);
+        return new Rectangle(Snap(c.X - size.X * s / 2f), Snap(c.Y - size.Y * s / 2f), size.X * s, size.Y * s);
+    }
+
+    /// <summary>The whole framebuffer pixels of a picture drawn at <paramref name="dest"/> that its opaque part covers.</summary>
+    public Rectangle Inner(Rectangle dest, Coverage c)
+    {
+        float d = View.Dpi;
+        float x0 = MathF.Ceiling((dest.X + c.Left * dest.Width) * d) / d, y0 = MathF.Ceiling((dest.Y + c.Top * dest.Height) * d) / d;
+        float x1 = MathF.Floor((dest.X + c.Right * dest.Width) * d) / d, y1 = MathF.Floor((dest.Y + c.Bottom * dest.Height) * d) / d;
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>A picture of one colour throughout (a dim, a flat rectangle) drawn everywhere but inside
+    /// <paramref name="hole"/> (whole pixels, inside the picture): four bands around it, which cover exactly the pixels
+    /// the whole quad would outside the hole.</summary>
+    public void PictureAround(string key, Vector2 centre, Vector2 size, Color color, Rectangle hole)
+    {
+        if (color.A <= 0.002f || size.X <= 0 || size.Y <= 0) return;
+        Texture2D tex;
+        Rectangle src;
+        if (key.Length == 0) (tex, src) = White;
+        else if (ArtFor(key, size) is { } t) (tex, src) = (t.Texture, t.Source);
+        else return;
+        var d = ScreenRect(centre, size);
+        float right = d.X + d.Width, bottom = d.Y + d.Height, holeRight = hole.X + hole.Width, holeBottom = hole.Y + hole.Height;
+        var tint = ToRaylib(color);
+        Band(d.X, d.Y, right, hole.Y);
+        Band(d.X, holeBottom, right, bottom);
+        Band(d.X, hole.Y, hole.X, holeBottom);
+        Band(holeRight, hole.Y, right, holeBottom);
+
+        void Band(float x0, float y0, float x1, float y1)
+        {
+            if (x1 <= x0 || y1 <= y0) return;
+            Raylib.DrawTexturePro(tex, src, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, tint);
+            Counts.Use(tex.Id);
+            _lastTexture = tex.Id;
+        }
+    }
+
     void Quad(Texture2D tex, Rectangle src, Vector2 centre, Vector2 size, float rotation, Color color) =>
         QuadPart(tex, src, centre, size, size, Vector2.Zero, rotation, color);
 

@@ -1,0 +1,90 @@
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Scenes;
+using Tidewater.Platform;
+using Xunit;
+
+namespace Tidewater.Tests.Desktop;
+
+/// <summary>The frame as the renderer draws it, with what cannot show left out (pictures under an opaque panel, the dim
+/// under a panel, blending of the opaque back), is the frame with every picture drawn, pixel for pixel: the menu, the
+/// counter with its customers and the cooking panel over it, in a small window and a full-HD one (needs a display).</summary>
+public class FrameIdentityTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Leaving_out_what_cannot_show_changes_no_pixel(int w, int h)
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(w, h) { Fades = false };
+        Engine.Boot(new EngineOptions { Headless = false, Seed = 3, Ads = AdMode.Instant });
+        GameScenes.Register();
+        foreach (var key in new[] { "Tutorial", "TermsShown", "LastItem" }) Engine.Prefs.SetInt(key, 1);
+        Engine.Prefs.SetInt("LastItemForOrder", 11);
+
+        Engine.Scenes.LoadNow(1);
+        Engine.Step(60);
+        Compare(host, "menu");
+
+        Engine.Scenes.LoadNow(3);
+        Engine.Step(1);
+        var m = ItemManager._instance!;
+        m.customerCount = 10;
+        foreach (var c in m.customerHolder) c.SetActive(true);
+        Engine.Step(600);
+        Compare(host, "counter");
+
+        m.legPiece();
+        m.particlesOn();
+        Engine.Step(30);
+        var (hidden, cut) = Compare(host, "cooking panel");
+        // The panel hides the counter under it and the dim is drawn round it: the comparison saw the cutting at work.
+        Assert.True(hidden > 0, "nothing under the cooking panel was left out");
+        Assert.True(cut > 0, "the dim under the cooking panel was drawn whole");
+    }
+
+    static (int hidden, int cut) Compare(WindowHost host, string what)
+    {
+        // Every picture of the scene rasterized at its size first: both frames then draw the same art.
+        for (int i = 0; i < ArtCache.SettleFrames + 2; i++) Raylib.UnloadImage(Frame(host, straight: false, out _, out _));
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        Raylib.UnloadImage(Frame(host, straight: false, out _, out _));
+        var optimised = Frame(host, straight: false, out int hidden, out int cut);
+        var straight = Frame(host, straight: true, out _, out _);
+        try
+        {
+            Assert.Equal((straight.Width, straight.Height), (optimised.Width, optimised.Height));
+            unsafe
+            {
+                var a = new ReadOnlySpan<byte>(optimised.Data, optimised.Width * optimised.Height * 4);
+                var b = new ReadOnlySpan<byte>(straight.Data, straight.Width * straight.Height * 4);
+                int first = a.CommonPrefixLength(b);
+                Assert.True(first == a.Length, $"{what}: pixel ({first / 4 % optimised.Width}, {first / 4 / optimised.Width}) differs");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(optimised);
+            Raylib.UnloadImage(straight);
+        }
+        return (hidden, cut);
+    }
+
+    /// <summary>One frame of the scene as it stands (the engine does not move on between the two), read back.</summary>
+    static Raylib_cs.Image Frame(WindowHost host, bool straight, out int hidden, out int cut)
+    {
+        host.Scene.Straight = straight;
+        host.Upkeep();
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        Raylib.BeginDrawing();
+        host.DrawAll();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        (hidden, cut) = (host.Scene.LastHidden, host.Scene.LastCut);
+        host.Scene.Straight = false;
+        return image;
+    }
+}
