@@ -25,23 +25,23 @@ public sealed class AdOverlay
     AdCard? _lastCard;
     int _firstDish;
 
-    static LocalAdService? Ads => Engine.Ads as LocalAdService;
+    static IAdPresenter Ads => Engine.AdCards;
 
     static Vector2 CardCentre => new(Camera.DesignWidth / 2, Camera.DesignHeight / 2);
     static Vector2 CloseCentre => CardCentre + new Vector2(CardSize.X / 2 - 64, -CardSize.Y / 2 + 64);
 
     /// <summary>Design pixels the banner takes along the bottom of the window while one is up (the scene is fitted
     /// above it, so it never covers the dish board); 0 without a banner.</summary>
-    public static float BannerStrip => Ads?.Banner != null ? BannerHeight : 0f;
+    public static float BannerStrip => Ads.Banner != null ? BannerHeight : 0f;
 
     /// <summary>True while the pointer is over something of the overlay that can be clicked.</summary>
-    public bool Clickable(Vector2 design) => Ads?.Card is { CanClose: true } && Inside(design, CloseCentre, CloseSize);
+    public bool Clickable(Vector2 design) => Ads.Card is { CanClose: true } && Inside(design, CloseCentre, CloseSize);
 
     /// <summary>Close button handling; the scene gets no pointer events while a card is open (the ad service blocks input).</summary>
     public void Pointer(Vector2 design, bool down, bool up)
     {
         var ads = Ads;
-        if (ads?.Card is not { } card) { _closePressed = false; return; }
+        if (ads.Card is not { } card) { _closePressed = false; return; }
         if (down) _closePressed = Inside(design, CloseCentre, CloseSize);
         if (up)
         {
@@ -56,7 +56,6 @@ public sealed class AdOverlay
     public void Draw(Painter paint, Vector2 windowSize)
     {
         var ads = Ads;
-        if (ads == null) return;
         if (ads.Banner != null && ads.Card == null) DrawBanner(paint);
         if (ads.Card is { } card) DrawCard(paint, card, windowSize);
     }
@@ -112,11 +111,11 @@ public sealed class AdOverlay
 
         if (rewarded)
         {
-            int left = Math.Max(0, (int)MathF.Ceiling(LocalAdService.RewardedLength - card.Elapsed));
+            int left = (int)MathF.Ceiling(card.SecondsLeft);
             paint.Text("card-count", "Reward in " + left + " s", CardCentre + new Vector2(0, CardSize.Y / 2 - 70), new Vector2(600, 80),
                 40, true, Palette.DeepSea, TextAlign.Center, Color.Clear);
             // The bar fills as the countdown runs.
-            float done = Math.Clamp(card.Elapsed / LocalAdService.RewardedLength, 0, 1);
+            float done = card.Progress;
             var bar = new Vector2(CardSize.X - 200, 20);
             var barCentre = CardCentre + new Vector2(0, CardSize.Y / 2 - 130);
             paint.Rounded(barCentre, bar + new Vector2(8, 8), 14, Palette.Ink);
@@ -127,7 +126,7 @@ public sealed class AdOverlay
         var closeColor = card.CanClose ? Palette.Awning : Palette.Ink.WithAlpha(0.3f);
         paint.Rounded(CloseCentre, CloseSize + new Vector2(8, 8), 48, Palette.Ink);
         paint.Rounded(CloseCentre, CloseSize, 44, closeColor);
-        string label = card.CanClose ? "×" : ((int)MathF.Ceiling(LocalAdService.InterstitialCloseDelay - card.Elapsed)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string label = card.CanClose ? "×" : ((int)MathF.Ceiling(card.SecondsLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         paint.Text("card-close", label, CloseCentre, CloseSize, 56, true, Palette.Cream, TextAlign.Center, Color.Clear);
     }
 }

@@ -74,7 +74,7 @@ namespace Tidewater.Desktop
             var notOurs = Claim(dataDir);
             if (dataDir != null && notOurs == null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
             if (options.Note != null) Log.Warning(options.Note);
-            IAudio? audio = null;
+            var audio = new RaylibAudio();
             WindowHost? window = null;
             try
             {
@@ -82,15 +82,14 @@ namespace Tidewater.Desktop
                 // screen). The rest of the start (the game's set-up, the audio device, the first scene and its first
                 // starts, the code the first frames run) is done on another thread while the window opens, which takes
                 // longer than all of it together. The engine is used from the main thread only once that work is done.
-                BootEngine(options, dataDir, notOurs);
+                BootEngine(options, dataDir, notOurs, audio);
                 var placement = WindowPlacement.For(options);
                 var fonts = new Fonts();
                 var load = Task.Run(() =>
                 {
                     CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
                     SetUpGame(options);
-                    audio = RaylibAudio.Open();
-                    Engine.Audio = audio; // before the scene wakes, so its first sounds reach the device
+                    audio.Open(); // before the scene wakes, so its first sounds reach the device
                     if (!LoadStartScene(options)) return false;
                     Warmup.Start(fonts, Viewport.Fit(placement.Width, placement.Height));
                     return true;
@@ -98,8 +97,7 @@ namespace Tidewater.Desktop
                 window = new WindowHost(placement, fonts);
                 if (!load.GetAwaiter().GetResult()) return 2;
                 var host = window;
-                var device = audio!;
-                return CrashReport.Guard(dataDir, () => Play(host, options, device), report =>
+                return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>
                 {
                     Tell(report);
                     host.ShowCrash(CrashReport.Message(report), wait: options.Script == null && options.Frames == null);
@@ -108,18 +106,17 @@ namespace Tidewater.Desktop
             finally
             {
                 window?.Dispose();
-                (audio as IDisposable)?.Dispose();
+                audio.Dispose();
             }
         }
 
-        static int Play(WindowHost window, Options options, IAudio audio)
+        static int Play(WindowHost window, Options options, RaylibAudio audio)
         {
-            if (audio is RaylibAudio device)
-                window.EachFrame = () =>
-                {
-                    device.Mix = WindowHost.CurrentMix();
-                    device.Update();
-                };
+            window.EachFrame = () =>
+            {
+                audio.Mix = WindowHost.CurrentMix();
+                audio.Update();
+            };
             App.UrlOpener = UrlOpener.Open;
             int code = 0;
             if (options.Script != null)
@@ -137,7 +134,7 @@ namespace Tidewater.Desktop
         {
             var notOurs = Claim(dataDir);
             CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
-            BootEngine(options, dataDir, notOurs);
+            BootEngine(options, dataDir, notOurs, null);
             SetUpGame(options);
             if (!LoadStartScene(options)) return 2;
             var host = new HeadlessHost();
@@ -161,7 +158,7 @@ namespace Tidewater.Desktop
             return why;
         }
 
-        static void BootEngine(Options options, string? dataDir, string? notOurs)
+        static void BootEngine(Options options, string? dataDir, string? notOurs, IAudio? audio)
         {
             Engine.Boot(new EngineOptions
             {
@@ -173,6 +170,7 @@ namespace Tidewater.Desktop
                 DataDir = dataDir,
                 Seed = options.Seed,
                 Ads = options.AdMode,
+                Audio = audio,
             });
             // Only a script reads the log back (its expect-log lines). A plain run, in the window or headless, can last
             // for hours: keeping every line in memory would grow without end, and the file and the tail are enough.

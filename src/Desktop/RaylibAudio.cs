@@ -40,33 +40,38 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>The gains of music, effects and ambience; the host sets it every frame from the settings and the focus.</summary>
     public AudioMix Mix { get; set; } = AudioMix.From(1f, 1f, false, true);
 
-    RaylibAudio() { }
+    /// <summary>Without a playback device every call goes here: sounds "play" for their length, unheard.</summary>
+    SilentAudio? _noDevice;
+    bool _opened;
 
-    /// <summary>Opens the playback device; without one the game goes on silently after one warning.</summary>
-    public static IAudio Open()
+    /// <summary>Opens the playback device and starts making the clips; without a device the game goes on silently after
+    /// one warning. Called once, before the first sound: the engine is handed this object at boot, before the device
+    /// is opened on the start-up thread while the window opens.</summary>
+    public void Open()
     {
         AlsaQuiet.Apply();
         // raylib's own log lines are not the game's: only its errors get through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        _opened = true;
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("audio: no playback device, the game runs silently");
-            return new SilentAudio();
+            _noDevice = new SilentAudio();
+            return;
         }
-        var audio = new RaylibAudio();
         foreach (var name in SoundBank.Names)
             Task.Run(() =>
             {
-                try { audio._rendered.Enqueue((name, SoundBank.Render(name))); }
+                try { _rendered.Enqueue((name, SoundBank.Render(name))); }
                 catch (Exception e) { Log.Warning("audio: cannot make \"" + name + "\": " + e.Message); }
             });
-        return audio;
     }
 
     /// <summary>Main thread, once a frame: loads clips that finished rendering, starts what waited for them, feeds the streams.</summary>
     public void Update()
     {
+        if (_noDevice != null) return;
         // Silence is at once, one-shots already under way included.
         bool silent = Mix == AudioMix.Silent;
         if (silent != _silent) { Raylib.SetMasterVolume(silent ? 0f : 1f); _silent = silent; }
@@ -121,6 +126,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Play(AudioSource source)
     {
+        if (_noDevice != null) { _noDevice.Play(source); return; }
         Stop(source);
         if (source.Clip == null) return;
         if (!_clips.ContainsKey(source.Clip))
@@ -157,6 +163,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void Stop(AudioSource source)
     {
+        if (_noDevice != null) { _noDevice.Stop(source); return; }
         _waiting.Remove(source);
         if (!_voices.Remove(source, out var v)) return;
         if (v.Music is { } m) { Raylib.StopMusicStream(m); Raylib.UnloadMusicStream(m); }
@@ -165,6 +172,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public bool IsPlaying(AudioSource source)
     {
+        if (_noDevice != null) return _noDevice.IsPlaying(source);
         if (_waiting.Contains(source)) return true;
         if (!_voices.TryGetValue(source, out var v)) return false;
         return v.Music is { } m ? Raylib.IsMusicStreamPlaying(m) : v.Sound is { } s && Raylib.IsSoundPlaying(s);
@@ -172,6 +180,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public void PlayOneShot(string clip, float volume)
     {
+        if (_noDevice != null) { _noDevice.PlayOneShot(clip, volume); return; }
         if (!_clips.TryGetValue(clip, out var c)) return;
         var voice = c.OneShots[c.NextOneShot];
         c.NextOneShot = (c.NextOneShot + 1) % c.OneShots.Count;
@@ -179,7 +188,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.PlaySound(voice);
     }
 
-    public float Length(string clip) => _clips.TryGetValue(clip, out var c) ? (float)c.Pcm.DurationSeconds : 0f;
+    public float Length(string clip) => _noDevice != null ? _noDevice.Length(clip) : _clips.TryGetValue(clip, out var c) ? (float)c.Pcm.DurationSeconds : 0f;
 
     public void Dispose()
     {
@@ -191,6 +200,6 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             if (c.Wav != null) NativeMemory.Free(c.Wav);
         }
         _clips.Clear();
-        Raylib.CloseAudioDevice();
+        if (_opened && _noDevice == null) Raylib.CloseAudioDevice();
     }
 }

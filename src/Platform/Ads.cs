@@ -11,15 +11,25 @@ public interface IAdService
     void ShowRewarded(int index);
     /// <summary>Raised on the main thread when a rewarded video has been watched to its end.</summary>
     event Action? RewardedCompleted;
+}
+
+/// <summary>What a host needs to put the adverts on screen: the banner strip, the full-window card and its close button.
+/// The engine ticks it each frame; while a card is open the card holds the clock, and the engine keeps the pointer
+/// from the scene and gives the back key to the card.</summary>
+public interface IAdPresenter
+{
+    /// <summary>The placement of the banner up now, if any.</summary>
+    int? Banner { get; }
+    /// <summary>The full-window card open now, if any.</summary>
+    AdCard? Card { get; }
+    /// <summary>The player closes the open card (its close button, or the back key); ignored while it may not close yet.</summary>
+    void CloseCard();
     void Tick(float unscaledDelta);
-    /// <summary>A full-window advert is up. It holds the clock: the game's own time stands still under it, as a phone
-    /// suspends a game under an advert, so patience, rush hour and timed steps wait for the player to come back.</summary>
-    bool Covering { get; }
 }
 
 /// <summary>The studio's own "house" cards instead of a network: a banner strip, a full-window interstitial with a close
 /// button, a rewarded card with a countdown. Headless (instant mode) every ad completes at once. Each call logs one line.</summary>
-public sealed class LocalAdService : IAdService
+public sealed class LocalAdService : IAdService, IAdPresenter
 {
     public const float InterstitialCloseDelay = 1.5f;
     public const float RewardedLength = 5f;
@@ -30,8 +40,6 @@ public sealed class LocalAdService : IAdService
     bool _pendingReward;
 
     public LocalAdService(AdMode mode) { _mode = mode; }
-
-    public bool Covering => Card != null;
 
     public event Action? RewardedCompleted;
     public bool Consent { get; private set; }
@@ -66,7 +74,7 @@ public sealed class LocalAdService : IAdService
         // an interstitial replaced would greet the player coming back with a second advert, its close button waiting
         // all over again.
         if (Card != null) return;
-        if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Interstitial, index));
+        if (Fills(AdCardKind.Interstitial, index)) Open(new AdCard(AdCardKind.Interstitial, index));
     }
 
     public void LoadRewarded(int index) => Log.Info("ads: load rewarded " + index);
@@ -74,18 +82,23 @@ public sealed class LocalAdService : IAdService
     public void ShowRewarded(int index)
     {
         Log.Info("ads: show rewarded " + index);
-        if (_mode == AdMode.House) Open(new AdCard(AdCardKind.Rewarded, index));
+        if (Fills(AdCardKind.Rewarded, index)) Open(new AdCard(AdCardKind.Rewarded, index));
         else _pendingReward = true; // delivered at the start of the next frame, as a real service would
         _rewardIndex = index;
     }
 
     int _rewardIndex;
 
+    /// <summary>Whether a request for a full-window advert gets a card: the one place that decides (house mode shows
+    /// every one; headless, instant mode shows none and a rewarded video completes at once).</summary>
+    bool Fills(AdCardKind kind, int index) => _mode == AdMode.House;
+
     void Open(AdCard card)
     {
         Card = card;
+        // Time stands still under the card, as a phone suspends a game under an advert: patience, rush hour and timed
+        // steps wait for the player to come back.
         Engine.Clock.Hold(card);
-        Engine.Input.Blocked = true;
     }
 
     /// <summary>The player closes the open card (its close button). A rewarded card closed early grants nothing.</summary>
@@ -96,7 +109,6 @@ public sealed class LocalAdService : IAdService
         bool complete = Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength;
         Engine.Clock.Release(Card);
         Card = null;
-        Engine.Input.Blocked = false;
         if (complete) Complete();
     }
 
@@ -107,9 +119,6 @@ public sealed class LocalAdService : IAdService
         Card.Elapsed += unscaledDelta;
         // A rewarded card closes itself when its countdown ends.
         if (Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength) CloseCard();
-        // The back key over a card is the card's, as a phone's back button is the advert's: it closes the card once it
-        // may be closed and never reaches the dialog or the kitchen beneath.
-        if (Card != null && Engine.Input.TakeKey(Key.Back) && Card.CanClose) CloseCard();
     }
 
     void Complete()
@@ -128,4 +137,8 @@ public sealed class AdCard
     public int Index { get; }
     public float Elapsed { get; set; }
     public bool CanClose => Kind == AdCardKind.Interstitial ? Elapsed >= LocalAdService.InterstitialCloseDelay : true;
+    /// <summary>Seconds the card still waits for: an interstitial until it may be closed, a video until its reward.</summary>
+    public float SecondsLeft => Math.Max(0f, (Kind == AdCardKind.Rewarded ? LocalAdService.RewardedLength : LocalAdService.InterstitialCloseDelay) - Elapsed);
+    /// <summary>How much of a video has played, 0..1.</summary>
+    public float Progress => Kind == AdCardKind.Rewarded ? Math.Clamp(Elapsed / LocalAdService.RewardedLength, 0f, 1f) : 1f;
 }

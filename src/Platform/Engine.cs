@@ -19,9 +19,14 @@ public static class Engine
     public static Scenes Scenes { get; private set; } = new();
     public static Input Input { get; private set; } = new();
     public static Prefs Prefs { get; private set; } = Prefs.InMemory();
-    public static IAdService Ads { get; set; } = new LocalAdService(AdMode.Instant);
-    public static IAnalyticsService Analytics { get; set; } = new LocalAnalyticsService(null);
-    public static IAudio Audio { get; set; } = new SilentAudio();
+    // The services are fixed at boot: the game calls them through these and never learns what stands behind them.
+    static readonly LocalAdService InstantAds = new(AdMode.Instant);
+    /// <summary>What the game asks of advertising.</summary>
+    public static IAdService Ads { get; private set; } = InstantAds;
+    /// <summary>The same adverts as the hosts see them: what to draw, and the card's close.</summary>
+    public static IAdPresenter AdCards { get; private set; } = InstantAds;
+    public static IAnalyticsService Analytics { get; private set; } = new LocalAnalyticsService(null);
+    public static IAudio Audio { get; private set; } = new SilentAudio();
     public static bool Headless { get; private set; } = true;
     /// <summary>Counts <see cref="Boot"/> calls, so class-level caches (single instances) can tell that a fresh engine replaced theirs.</summary>
     public static int BootCount { get; private set; }
@@ -44,9 +49,11 @@ public static class Engine
         Prefs = options.DataDir == null ? Prefs.InMemory(options.NotSavingReason)
             : options.SharedDataDir ? Prefs.OpenReadOnly(options.DataDir, options.NotSavingReason ?? DataDir.HeldByAnother, options.OwnsKey)
             : Prefs.Open(options.DataDir, options.FlushSavesToDisk ?? !options.Headless, options.OwnerCheck, options.OwnsKey);
-        Ads = new LocalAdService(options.Ads);
+        var ads = new LocalAdService(options.Ads);
+        Ads = ads;
+        AdCards = ads;
         // A copy that does not own the folder leaves every file in it to the one that does.
-        Analytics = new LocalAnalyticsService(options.SharedDataDir ? null : options.DataDir);
+        Analytics = options.Analytics ?? new LocalAnalyticsService(options.SharedDataDir ? null : options.DataDir);
         Audio = options.Audio ?? new SilentAudio();
         Rng.Seed(options.Seed);
         App.Reset();
@@ -56,7 +63,10 @@ public static class Engine
     public static void Frame(float realDelta)
     {
         Clock.Advance(realDelta);
-        Ads.Tick(Clock.UnscaledDeltaTime);
+        AdCards.Tick(Clock.UnscaledDeltaTime);
+        // The back key over a card is the card's, as a phone's back button is the advert's: it closes the card once it
+        // may be closed and never reaches the dialog or the kitchen beneath.
+        if (AdCards.Card is { } card && Input.TakeKey(Key.Back) && card.CanClose) AdCards.CloseCard();
         Input.Route();
 
         // Start every component that became ready, then the frame ticks, in creation order.
@@ -225,8 +235,12 @@ public sealed class EngineOptions
     public bool Headless { get; init; } = true;
     public string? DataDir { get; init; }
     public int Seed { get; init; }
+    /// <summary>The adverts: the studio's house cards, or every advert completing at once.</summary>
     public AdMode Ads { get; init; } = AdMode.Instant;
+    /// <summary>Where sounds go; silence by default.</summary>
     public IAudio? Audio { get; init; }
+    /// <summary>Where progress events go; by default the log and analytics.jsonl in the data folder.</summary>
+    public IAnalyticsService? Analytics { get; init; }
     /// <summary>Whether each preferences save is flushed to the disk before it replaces the old file (protection against
     /// power loss; about 3 ms a save here). By default only the window build does: a player's progress lives there,
     /// while headless runs are bots, soaks and tests whose saves only have to survive a killed process, which the

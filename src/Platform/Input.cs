@@ -43,8 +43,8 @@ public sealed class Input
     public bool PointerUp { get; private set; }
     /// <summary>Lets touches act as mouse events; kept for scenes that set it, the desktop always has a mouse.</summary>
     public bool SimulateMouseWithTouches { get; set; } = true;
-    /// <summary>While set (a full-window ad card), the scene receives no pointer events.</summary>
-    public bool Blocked { get; set; }
+    /// <summary>A full-window advert card is open: the scene receives no pointer events, and no keys meant for it.</summary>
+    public bool Blocked => Engine.AdCards.Card != null;
     /// <summary>The handler object under the pointer, for hover tints and the pointer cursor.</summary>
     public SceneObject? Hovered { get; private set; }
     public SceneObject? PressedObject => _pressed;

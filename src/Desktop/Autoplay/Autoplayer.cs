@@ -71,8 +71,8 @@ public sealed class Autoplayer : IInputDriver
     /// <summary>A house card over the window (the demo) is closed as soon as its close button works.</summary>
     static bool CloseAdCard()
     {
-        if (Engine.Ads is not LocalAdService { Card: { } card } ads) return false;
-        if (card.CanClose && card.Kind == AdCardKind.Interstitial) ads.CloseCard();
+        if (Engine.AdCards.Card is not { } card) return false;
+        if (card.CanClose && card.Kind == AdCardKind.Interstitial) Engine.AdCards.CloseCard();
         return true;
     }
 

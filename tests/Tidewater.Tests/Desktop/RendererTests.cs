@@ -92,7 +92,7 @@ public class RendererTests
                 Assert.True(Is(Palette.Cream, shot.GetPixel(960, 700)), "the house card is cream in the middle");
                 Assert.False(Is(Back, shot.GetPixel(40, 40)), "the rest of the window is dimmed");
             }
-            ((LocalAdService)Engine.Ads).CloseCard();
+            Engine.AdCards.CloseCard();
             Assert.True(Engine.Input.Blocked, "the card cannot be closed before its wait");
         }
         finally { Directory.Delete(dir, true); }

@@ -129,7 +129,7 @@ public class CustomerTests
         Engine.Advance(10f);            // the player looks at the card a long while
         Assert.Equal(before, icon.FillAmount);
 
-        ((LocalAdService)Engine.Ads).CloseCard();
+        Engine.AdCards.CloseCard();
         Engine.Step(120);
         Assert.True(icon.FillAmount < before);
     }

@@ -155,7 +155,7 @@ public class RewardedTests
         Engine.Advance(1f);
         Engine.Input.FeedKey(Key.Back); // the player leaves the video with the back key
         Engine.Step();
-        Assert.Null(((LocalAdService)Engine.Ads).Card);
+        Assert.Null(Engine.AdCards.Card);
         Assert.False(Kitchen.Kitchen.Ui.pausePanel.ActiveSelf); // the key was the video's, not the kitchen's
         Engine.Advance(4.5f);
         Assert.Equal(1, Engine.Prefs.GetInt("xpLevelNum")); // a video left early grants nothing
@@ -175,14 +175,14 @@ public class RewardedTests
         Engine.Step();
         Engine.Input.FeedFocus(true);
         Assert.True(ui.pausePanel.ActiveSelf);
-        Assert.Equal(AdCardKind.Rewarded, ((LocalAdService)Engine.Ads).Card?.Kind);
+        Assert.Equal(AdCardKind.Rewarded, Engine.AdCards.Card?.Kind);
 
         Engine.Advance(4.5f);
         Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.Equal(0f, Engine.Clock.TimeScale);
         ui.resume();
         // Only the advert card that followed the video still holds the clock; closed, the kitchen runs.
-        var ads = (LocalAdService)Engine.Ads;
+        var ads = Engine.AdCards;
         Assert.Same(ads.Card, Assert.Single(Engine.Clock.Holders));
         Engine.Advance(LocalAdService.InterstitialCloseDelay);
         ads.CloseCard();

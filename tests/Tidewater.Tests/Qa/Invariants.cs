@@ -47,7 +47,7 @@ static class Invariants
             bool shown = owner switch
             {
                 SceneObject dialog => dialog.ActiveInHierarchy && dialog.Scene == Engine.Scenes.Current,
-                AdCard card => ReferenceEquals((Engine.Ads as LocalAdService)?.Card, card),
+                AdCard card => ReferenceEquals(Engine.AdCards.Card, card),
                 _ => false,
             };
             if (!shown) return "the clock is held by " + owner + ", which is not on screen";

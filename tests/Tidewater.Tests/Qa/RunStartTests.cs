@@ -122,7 +122,7 @@ public class RunStartTests
     static void Describe(StringBuilder at, string when)
     {
         var m = M;
-        var ads = (LocalAdService)Engine.Ads;
+        var ads = Engine.AdCards;
         var audio = (SilentAudio)Engine.Audio;
         static string Shown(IEnumerable<SceneObject> os) => string.Concat(os.Select(o => o.ActiveInHierarchy ? '1' : '0'));
         static IEnumerable<SceneObject> Children(SceneObject o) => Enumerable.Range(0, o.ChildCount).Select(o.GetChild);

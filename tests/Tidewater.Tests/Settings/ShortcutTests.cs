@@ -55,7 +55,7 @@ public class ShortcutTests
     public void Losing_the_window_under_an_advert_pauses_the_kitchen_beneath_and_leaves_the_advert_as_it_was()
     {
         var m = KitchenScene.Quiet(ads: AdMode.House);
-        var ads = (LocalAdService)Engine.Ads;
+        var ads = Engine.AdCards;
         for (int i = 0; i < 5; i++) m.adAfterEveryFiveCustomers();
         var card = ads.Card!;
         Engine.Advance(1f);

@@ -39,7 +39,7 @@ public class ExitTests
         GameScenes.Register();
         Engine.Prefs.SetInt("TermsShown", 1);
         Start(1);
-        var ads = (LocalAdService)Engine.Ads;
+        var ads = Engine.AdCards;
         var panel = Find("ExitPanelLayer/ExitPanel");
         Back();
         Assert.NotNull(ads.Card);
