@@ -1,3 +1,4 @@
+using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 
@@ -9,7 +10,7 @@ namespace Tidewater.Desktop.Autoplay;
 /// customer who has waited longest for it. Counts what it finds broken and logs the first few.</summary>
 public sealed class OrderWatch
 {
-    const int Dishes = 12, Customers = 6, LoggedViolations = 20;
+    const int Dishes = DishTable.Count, Customers = 6, LoggedViolations = 20;
 
     readonly int[] _wants = new int[Customers];
     readonly long[] _since = new long[Customers];

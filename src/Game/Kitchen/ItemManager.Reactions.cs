@@ -24,7 +24,7 @@ public sealed partial class ItemManager
     const int LikeBubble = DishTable.Count, SosoBubble = LikeBubble + 1, HateBubble = LikeBubble + 2;
     const float CelebrationSeconds = 5f;
     // xpDialogue's child 0 holds the banners: child L+1 is the banner of level L.
-    const int FirstBannerToClose = 3, LastBanner = 11;
+    const int FirstBannerToClose = 3, LastBanner = Levels.Top + 1;
 
     void CustomerEmoji(int s)
     {
