@@ -63,12 +63,14 @@ public static partial class GameplayBuilder
     }
 
     /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs; with a ribbon,
-    /// the title rides on the red ribbon the kitchen's other dialogs wear.</summary>
-    static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body, bool ribbon = false)
+    /// the title rides on the red ribbon the kitchen's other dialogs wear. The text can stand left of the middle
+    /// (<paramref name="textX"/>) in a narrower column (<paramref name="bodyWidth"/>), to leave room for a button.</summary>
+    static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body,
+        bool ribbon = false, float textX = 0, float bodyWidth = 0)
     {
         var card = Ui.Picture(name, parent, "ui/dialog_panel", x, y, w, h).GameObject;
-        if (!ribbon) Ui.Label("Title", card, title, 0, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
-        Ui.Label("Body", card, body, 0, 8, w - 100, h - 190, 32, false, Palette.Ink);
+        if (!ribbon) Ui.Label("Title", card, title, textX, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
+        Ui.Label("Body", card, body, textX, 8, bodyWidth > 0 ? bodyWidth : w - 100, h - 190, 32, false, Palette.Ink);
         if (ribbon) Ui.Ribbon(card, title, 56);
         return card;
     }

@@ -52,12 +52,8 @@ public static partial class GameplayBuilder
     /// keeps to the left of the button, and the panel above stays in view.</summary>
     static SceneObject SideBySideCard(string name, KitchenLayout k, string title, string text, Action next)
     {
-        var card = ProgressionCard(name, k.Tutorial, 0, 400, 1100, 250, title, text);
+        var card = ProgressionCard(name, k.Tutorial, 0, 400, 1100, 250, title, text, textX: -110, bodyWidth: 760);
         ProgressionButton("Next", card, "ui/button_green", 390, 20, next, "OK", 200);
-        var body = card.Find("Body")!;
-        body.LocalPosition = new Vector3(-110, body.LocalPosition.Y, 0);
-        body.Size = new Vector2(760, body.Size.Y);
-        card.Find("Title")!.LocalPosition += new Vector3(-110, 0, 0);
         return card;
     }
 
