@@ -344,9 +344,9 @@ public class ScriptRunnerTests
     }
 
     /// <summary>The README is where script authors learn the language: every command and every key name is in its table,
-    /// and every command there is one the parser knows.</summary>
+    /// every command there is one the parser knows, and its example runs.</summary>
     [Fact]
-    public void The_readme_lists_every_command_and_key_name()
+    public void The_readme_lists_every_command_and_key_name_and_its_example_holds()
     {
         var readme = File.ReadAllText(Path.Combine(Tidewater.Tests.Desktop.PublishTests.Root(), "README.md"));
         int start = readme.IndexOf("## Scripts", StringComparison.Ordinal);
@@ -361,6 +361,16 @@ public class ScriptRunnerTests
             var (_, _, error) = parser.Parse([c]);
             Assert.False(error?.StartsWith("unknown command", StringComparison.Ordinal) ?? false, c + ": " + error);
         }
+
+        // The example holds against the real game.
+        int open = table.IndexOf("```\n", StringComparison.Ordinal) + 4;
+        var example = table[open..table.IndexOf("```", open, StringComparison.Ordinal)];
+        Engine.Boot();
+        Log.Clear();
+        GameScenes.Register();
+        Engine.Scenes.LoadNow(0);
+        int code = RunnerFixture.Run(example, out var output);
+        Assert.True(code == ScriptRunner.Held, output);
     }
 
     [Fact]
