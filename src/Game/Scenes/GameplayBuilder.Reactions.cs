@@ -33,10 +33,10 @@ public static partial class GameplayBuilder
         coin.Clip = "coin";
         m.customerCompleteSound = complete;
 
-        m.celeberations = Confetti(k.Hud);
-        m.great = Caption(k.Hud, "Great", "ui/caption_great", "Great!");
-        m.ohh = Caption(k.Hud, "Ohh", "ui/caption_ohh", "Ohh...");
-        m.opps = Caption(k.Hud, "Opps", "ui/caption_opps", "Oops!");
+        m.celeberations = Confetti(k.Reactions);
+        m.great = Caption(k.Reactions, "Great", "ui/caption_great", "Great!");
+        m.ohh = Caption(k.Reactions, "Ohh", "ui/caption_ohh", "Ohh...");
+        m.opps = Caption(k.Reactions, "Opps", "ui/caption_opps", "Oops!");
 
         m.xpLevelParticles = new SceneObject[Levels.Top];
         for (int l = 1; l <= Levels.Top; l++) m.xpLevelParticles[l - 1] = StarBurst(k.Hud, l, m.xpLevelParticlesNumbers);

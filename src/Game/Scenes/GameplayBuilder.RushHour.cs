@@ -7,6 +7,8 @@ namespace Tidewater.Game.Scenes;
 // 30-second period that the countdown starts.
 public static partial class GameplayBuilder
 {
+    const float RushClockY = -110;
+
     static void BuildRushHour(KitchenLayout k)
     {
         var m = k.Manager;
@@ -24,8 +26,9 @@ public static partial class GameplayBuilder
         popup.SetActive(false);
         m.rushHourPopup = popup;
 
-        // The countdown: a big clock in the middle of the empty counter.
-        var timer = Ui.Node("RushHourTimer", k.Hud, 0, -40, 360, 360);
+        // The countdown: a big clock over the empty counter, its feet clear of the holders' timers (a dish cooked
+        // ahead during the countdown shows its timer just above its holder).
+        var timer = Ui.Node("RushHourTimer", k.Hud, 0, RushClockY, 360, 360);
         var clock = Ui.Picture("Clock", timer, "ui/rush_clock", 0, 0, 360, 360).GameObject;
         var text = Ui.Label("Time", clock, "01:00", 0, 18, 300, 110, 84, true, Palette.Ink);
         // The caption on a ribbon over the clock, so it reads against the sea and the sky alike.

@@ -13,13 +13,16 @@ public sealed class KitchenLayout
     /// reaches above it.</summary>
     public const float OrdersBottom = 370;
 
-    public const int SeaLayer = 0, KitchenLayer = 10, PanelLayer = 20, HudLayer = 30, DialogLayer = 40, TutorialLayer = 50;
+    public const int SeaLayer = 0, KitchenLayer = 10, ReactionLayer = 15, PanelLayer = 20, HudLayer = 30, DialogLayer = 40, TutorialLayer = 50;
 
     public SceneObject Camera = null!;
     /// <summary>Sky, sea and ambience.</summary>
     public SceneObject Sea = null!;
     /// <summary>Back wall, customers, order bubbles, counter, holders, dish board.</summary>
     public SceneObject Kitchen = null!;
+    /// <summary>The customers' reactions: captions and confetti, over the kitchen and under the panels, so a reaction
+    /// never covers the dish the player is working on.</summary>
+    public SceneObject Reactions = null!;
     /// <summary>Cooking and serving panels, burners, condiment animations.</summary>
     public SceneObject Panels = null!;
     /// <summary>Hearts, experience bar, level, pause button, reactions and captions.</summary>
@@ -39,6 +42,7 @@ public sealed class KitchenLayout
         Camera.AddComponent<Camera>().Background = Palette.Sky;
         Sea = Ui.Canvas("Sea", SeaLayer);
         Kitchen = Ui.Canvas("Kitchen", KitchenLayer);
+        Reactions = Ui.Canvas("Reactions", ReactionLayer);
         Panels = Ui.Canvas("Panels", PanelLayer);
         // The cooking and dressing panels sit low, over the counter and the dish board, so the customers' order bubbles
         // (and the patience in them) stay in view above them while the player works.

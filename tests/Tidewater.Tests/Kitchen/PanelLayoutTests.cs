@@ -34,4 +34,29 @@ public class PanelLayoutTests
             foreach (var image in drawn)
                 Assert.False(Overlap(Box(bubble), Box(image.GameObject)), image.GameObject.Name + " covers " + bubble.Name);
     }
+
+    static int Layer(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { } c) return c.SortingOrder;
+        throw new InvalidOperationException(o.Name + " is on no canvas");
+    }
+
+    [Fact]
+    public void Reactions_draw_under_the_cooking_and_dressing_panels()
+    {
+        var m = Kitchen.Start();
+        foreach (var reaction in new[] { m.great, m.ohh, m.opps, m.celeberations })
+            foreach (var panel in new[] { m.cookBg, m.serveBg })
+                Assert.True(Layer(reaction) < Layer(panel), reaction.Name + " is drawn over " + panel.Name);
+    }
+
+    [Fact]
+    public void The_rush_hour_clock_keeps_clear_of_the_holders_timers()
+    {
+        var m = Kitchen.Start();
+        var clock = Box(m.rushHourTimer);
+        foreach (var timer in m.timer)
+            Assert.False(Overlap(clock, Box(timer)), "the clock covers " + timer.Name);
+    }
 }
