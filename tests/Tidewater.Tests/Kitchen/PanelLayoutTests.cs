@@ -59,4 +59,28 @@ public class PanelLayoutTests
         foreach (var timer in m.timer)
             Assert.False(Overlap(clock, Box(timer)), "the clock covers " + timer.Name);
     }
+
+    /// <summary>The wall's two planters stand in the gaps between the customers' heads: behind a head, the leaves looked
+    /// like they grew out of the customer's hat.</summary>
+    [Fact]
+    public void No_planter_of_the_back_wall_stands_behind_a_customer()
+    {
+        var m = Kitchen.Start();
+        var svg = System.Text.Encoding.UTF8.GetString(Tidewater.Game.Art.ArtCatalog.Open("kitchen/wall")!);
+        // A planter: its pot (the red trapezium from y 110 down), in a group moved sideways or not.
+        var pots = System.Text.RegularExpressions.Regex.Matches(svg,
+            @"(?:<g transform=""translate\((?<dx>[-0-9.]+) 0\)"">(?:(?!</g>).)*?)?<path d=""M (?<x1>[0-9.]+) 110 L (?<x2>[0-9.]+) 110 L");
+        Assert.Equal(2, pots.Count);
+        foreach (System.Text.RegularExpressions.Match pot in pots)
+        {
+            float dx = pot.Groups["dx"].Success ? float.Parse(pot.Groups["dx"].Value, System.Globalization.CultureInfo.InvariantCulture) : 0;
+            float x = dx + (float.Parse(pot.Groups["x1"].Value, System.Globalization.CultureInfo.InvariantCulture)
+                + float.Parse(pot.Groups["x2"].Value, System.Globalization.CultureInfo.InvariantCulture)) / 2;
+            foreach (var walkIn in m.customerHolder.Select(c => c.GetComponent<PositionTween>()!))
+            {
+                float head = walkIn.To.X + 960; // from the left edge, as the wall picture (the screen's width) counts
+                Assert.True(Math.Abs(head - x) > 110, $"a planter at {x} stands behind the customer at {head}");
+            }
+        }
+    }
 }
