@@ -28,8 +28,17 @@ public static class Engine
     public static IAnalyticsService Analytics { get; private set; } = new LocalAnalyticsService(null);
     public static IAudio Audio { get; private set; } = new SilentAudio();
     public static bool Headless { get; private set; } = true;
-    /// <summary>Counts <see cref="Boot"/> calls, so class-level caches (single instances) can tell that a fresh engine replaced theirs.</summary>
+    /// <summary>Counts <see cref="Boot"/> calls.</summary>
     public static int BootCount { get; private set; }
+    static readonly List<Action> BootResets = new();
+
+    /// <summary>Runs <paramref name="reset"/> at every later <see cref="Boot"/>: class-level state that belongs to one program
+    /// run (single instances, counters that outlive a scene) starts afresh with each engine, as it would with each start of
+    /// the program. Tests boot an engine per case.</summary>
+    public static void ResetAtBoot(Action reset)
+    {
+        lock (BootResets) BootResets.Add(reset);
+    }
 
     internal static bool Building => _buildDepth > 0;
 
@@ -57,6 +66,9 @@ public static class Engine
         Audio = options.Audio ?? new SilentAudio();
         Rng.Seed(options.Seed);
         App.Reset();
+        Action[] resets;
+        lock (BootResets) resets = BootResets.ToArray();
+        foreach (var reset in resets) reset();
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>

@@ -94,18 +94,5 @@ public sealed partial class ItemManager : Component
     readonly long[] _orderedAt = new long[6];
     long _ordersGiven;
 
-    // The engine boot whose program run the static counters belong to.
-    static int _boot;
-
-    protected override void Awake()
-    {
-        // A fresh engine is a fresh program run: nothing counted in the last one carries over.
-        if (_boot != Engine.BootCount)
-        {
-            _boot = Engine.BootCount;
-            customerAdsCounter = 0;
-            tutorialFinish = false;
-        }
-        _instance = this;
-    }
+    protected override void Awake() => _instance = this;
 }

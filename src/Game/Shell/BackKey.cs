@@ -7,13 +7,11 @@ namespace Tidewater.Game.Shell;
 public static class BackKey
 {
     static long _takenFrame = -1;
-    static int _boot = -1;
 
-    public static void MarkTaken()
-    {
-        _takenFrame = Engine.Clock.FrameCount;
-        _boot = Engine.BootCount;
-    }
+    public static void MarkTaken() => _takenFrame = Engine.Clock.FrameCount;
 
-    public static bool TakenThisFrame => _boot == Engine.BootCount && _takenFrame == Engine.Clock.FrameCount;
+    public static bool TakenThisFrame => _takenFrame == Engine.Clock.FrameCount;
+
+    /// <summary>A fresh engine counts its frames from 0 again: no press of the last one is taken in it.</summary>
+    internal static void Reset() => _takenFrame = -1;
 }

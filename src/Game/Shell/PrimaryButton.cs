@@ -7,7 +7,6 @@ namespace Tidewater.Game.Shell;
 public sealed class PrimaryButton : Component, IPrimary
 {
     static readonly List<PrimaryButton> Shown = new();
-    static int _boot = -1;
 
     public static void Mark(Button b)
     {
@@ -16,7 +15,6 @@ public sealed class PrimaryButton : Component, IPrimary
 
     protected override void OnEnable()
     {
-        Forget();
         Shown.Add(this);
     }
 
@@ -25,7 +23,6 @@ public sealed class PrimaryButton : Component, IPrimary
     /// <summary>The primary button on the topmost open dialog, or null.</summary>
     public static Button? Topmost()
     {
-        Forget();
         foreach (var p in Shown)
         {
             if (p.IsDestroyed || p.GetComponent<Button>() is not { Interactable: true, IsActiveAndEnabled: true } b) continue;
@@ -36,10 +33,5 @@ public sealed class PrimaryButton : Component, IPrimary
     }
 
     /// <summary>A fresh engine has none of the last one's buttons.</summary>
-    static void Forget()
-    {
-        if (_boot == Engine.BootCount) return;
-        Shown.Clear();
-        _boot = Engine.BootCount;
-    }
+    internal static void Reset() => Shown.Clear();
 }

@@ -10,14 +10,15 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     static T? _instance;
     static object _lock = new();
     static bool applicationIsQuitting;
-    // Tests boot a fresh engine per case; the class-level state belongs to the engine it was made in.
-    static int _bootSeen = -1;
+
+    // One registration per derived class (a generic class has one set of statics for each), made the first time the
+    // class is used: the class-level state belongs to the engine it was made in.
+    static Singleton() => Engine.ResetAtBoot(Reset);
 
     public static T? Instance
     {
         get
         {
-            Sync();
             if (applicationIsQuitting)
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
@@ -46,10 +47,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         }
     }
 
-    static void Sync()
+    static void Reset()
     {
-        if (_bootSeen == Engine.BootCount) return;
-        _bootSeen = Engine.BootCount;
         _instance = null;
         _lock = new object();
         applicationIsQuitting = false;
@@ -73,7 +72,6 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     /// <summary>Destroying any instance closes the class for good (for this run).</summary>
     protected override void OnDestroy()
     {
-        Sync();
         applicationIsQuitting = true;
     }
 }
