@@ -142,7 +142,7 @@ public static class GameSettings
     }
 
     /// <summary>The keys the game itself reads and writes, kept however many other keys a file holds.</summary>
-    static readonly string[] OtherGameKeys = { "TermsShown", "userConsent", "RateUs" };
+    static readonly string[] OtherGameKeys = { PrefKeys.TermsShown, PrefKeys.UserConsent, PrefKeys.RateUs };
 
     /// <summary>Whether the game reads or writes <paramref name="key"/>: its progress, its settings and its answers.</summary>
     public static bool IsGameKey(string key) =>
