@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tidewater.Desktop.Autoplay;
+using Tidewater.Tools.Autoplay;
 using Tidewater.Game.Kitchen;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tidewater.Desktop;
-using Tidewater.Desktop.Autoplay;
+using Tidewater.Tools.Autoplay;
 using Tidewater.Game.Kitchen;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tidewater.Desktop;
-using Tidewater.Desktop.Scripting;
+using Tidewater.Tools.Scripting;
 using Tidewater.Game.Scenes;
 using Tidewater.Game.Shell;
 using Tidewater.Platform;
@@ -182,7 +182,7 @@ namespace Tidewater.Desktop
         {
             GameScenes.Register();
             Shortcuts.Install();
-            if (options.Autoplay) Autoplay.Autoplay.Start(options.Seed);
+            if (options.Autoplay) Tidewater.Tools.Autoplay.Autoplay.Start(options.Seed);
         }
 
         /// <summary>Loads scene 0, or the one asked for by name or build index; an unknown scene is a usage error.</summary>

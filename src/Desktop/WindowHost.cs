@@ -2,7 +2,7 @@ using Tidewater.Game;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Tidewater.Desktop.Scripting;
+using Tidewater.Tools.Scripting;
 using Tidewater.Game.Shell;
 using Tidewater.Platform;
 

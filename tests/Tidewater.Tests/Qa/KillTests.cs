@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tidewater.Desktop.Autoplay;
+using Tidewater.Tools.Autoplay;
 using Tidewater.Platform;
 using Tidewater.Tests.Desktop;
 using Tidewater.Tests.Platform;

@@ -1,4 +1,4 @@
-using Tidewater.Desktop.Autoplay;
+using Tidewater.Tools.Autoplay;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 using Tidewater.Tests.Kitchen;

@@ -1,4 +1,4 @@
-using Tidewater.Desktop.Autoplay;
+using Tidewater.Tools.Autoplay;
 using Tidewater.Platform;
 using Xunit;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tidewater.Desktop.Scripting;
+using Tidewater.Tools.Scripting;
 using Tidewater.Game.Components;
 using Tidewater.Game.Shell;
 using Tidewater.Platform;

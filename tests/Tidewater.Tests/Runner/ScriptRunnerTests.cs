@@ -1,4 +1,4 @@
-using Tidewater.Desktop.Scripting;
+using Tidewater.Tools.Scripting;
 using Tidewater.Game.Shell;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;

@@ -2,7 +2,7 @@ using Tidewater.Game.Scenes;
 using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>The bot outside the kitchen: answers the consent question, backs out of the exit dialog and the other-games
 /// screen, and presses play.</summary>

@@ -1,4 +1,4 @@
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>Runs a script against the running game. Exit codes: 0 every line held, 1 a line failed (printed with its line
 /// number, the run stops there), 2 the script cannot be read or has a line that is not a command.</summary>

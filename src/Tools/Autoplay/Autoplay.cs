@@ -1,6 +1,6 @@
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>--autoplay: hands the pointer to the bot for the rest of the run.</summary>
 public static class Autoplay

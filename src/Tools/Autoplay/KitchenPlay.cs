@@ -3,7 +3,7 @@ using Tidewater.Game.Kitchen;
 using Tidewater.Game.Progression;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>The bot in the kitchen. It looks at what a player sees (dialogs, order bubbles, what each holder shows,
 /// which buttons are lit) and picks the one thing to tap next: dialogs first, then the open panel, then plates that

@@ -2,7 +2,7 @@ using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>Checks after every frame that each order belongs to the customer who made it, from what is on screen:
 /// a customer at the counter with an order wears one marker, their own bubble shows that one dish, it is the icon

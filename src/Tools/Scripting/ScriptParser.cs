@@ -1,7 +1,7 @@
 using System.Text;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>Turns script lines into steps, checking every line first so that a typo on the last line is reported before
 /// anything runs. One command a line; a line starting with <c>#</c> is a comment, and so is <c> #…</c> after a command

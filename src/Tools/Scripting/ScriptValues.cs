@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>Values as scripts write them, which is how the log writes them: invariant culture, booleans True/False (any case
 /// accepted), floats equal within 0.0001.</summary>

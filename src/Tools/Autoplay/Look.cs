@@ -1,6 +1,6 @@
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>What the bot can see: whether a thing is on screen, and the buttons it could press. Plain walks over the
 /// children, so looking allocates nothing.</summary>

@@ -1,7 +1,7 @@
 using System.Text;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>Writes a subtree as a script author needs to see it: child numbers (for <c>/N</c> steps), names, active flags,
 /// fills and texts.</summary>

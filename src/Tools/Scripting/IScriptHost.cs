@@ -1,4 +1,4 @@
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>What a script drives: one frame at a time, and screenshots when there is a window.</summary>
 public interface IScriptHost

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>A player with no idea what the game is: taps shown buttons at random most of the time (any of them, locked
 /// or covered ones too), and random points, drags and keys the rest. Seeded, so a failing run can be replayed.</summary>

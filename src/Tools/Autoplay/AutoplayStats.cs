@@ -1,4 +1,4 @@
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>What the bot has done so far, for soak reports.</summary>
 public sealed class AutoplayStats

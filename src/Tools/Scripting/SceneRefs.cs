@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>Resolves what a script names: <c>Type.field</c>, <c>Type.field[i]</c> (also deeper, <c>Type.a.b[2]</c>) on the scene's
 /// component of that type, and <c>/Root/Child</c> object paths, each optionally followed by <c>/N</c> (child number) or

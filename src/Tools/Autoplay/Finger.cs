@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>The bot's one finger: a tap is the pointer going down over a point in one frame and up in the next, so it
 /// reaches the game through the same routing as a player's (covered, hidden or locked things simply do nothing).</summary>

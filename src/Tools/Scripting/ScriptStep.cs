@@ -1,4 +1,4 @@
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>One parsed script line: its number and text for messages, and what it does. <see cref="Run"/> throws
 /// <see cref="ScriptFailure"/> when the line does not hold.</summary>

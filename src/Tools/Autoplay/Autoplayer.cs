@@ -4,7 +4,7 @@ using Tidewater.Game.Progression;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Autoplay;
+namespace Tidewater.Tools.Autoplay;
 
 /// <summary>A bot that plays the whole game through input alone: every frame it feeds the pointer just before routing,
 /// as a host feeds a player's mouse, and never calls the game's operations. Between taps it waits a seeded, human-ish

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>What each script command does to the running game. Everything goes through the same paths as play: frames
 /// through the host, taps through input routing, preferences through the store.</summary>

@@ -1,6 +1,6 @@
 using Tidewater.Platform;
 
-namespace Tidewater.Desktop.Scripting;
+namespace Tidewater.Tools.Scripting;
 
 /// <summary>Runs a script with no window: each frame is a fixed 1/60 s step of the engine, as fast as the machine goes.</summary>
 public sealed class HeadlessHost : IScriptHost
