@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tidewater.Desktop;
 using Tidewater.Platform;
 using Tidewater.Tests.Platform;
@@ -30,35 +31,68 @@ public class ConsoleFailureTests
         Assert.Contains("\"xpLevelNum\": 6", File.ReadAllText(Path.Combine(data, Prefs.FileName)));
     }
 
+    /// <summary>The game started from a terminal (its output on a pseudo-terminal, which it holds as its controlling
+    /// terminal), and the terminal window closed: the system sends SIGHUP and every later write fails with an I/O error.
+    /// It must still save and quit as for any stop signal. (A closed pipe alone would not show it: .NET ignores EPIPE on
+    /// the console.)</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_closed_terminal_still_saves_and_quits(bool window)
     {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "needs Linux pseudo-terminals");
         if (window) GameProcess.NeedDisplay();
         using var dir = new TempDir();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameProcess.Executable, "--frames", "100000000", "--scene", "MainMenu", "--data-dir", dir.Path, "--ads", "instant" }) psi.ArgumentList.Add(a);
+        // Close-on-exec: the game must not hold the terminal's other end itself, or closing it here would not hang it up.
+        int master = Pty.posix_openpt(Pty.O_RDWR | Pty.O_NOCTTY | Pty.O_CLOEXEC);
+        Assert.True(master >= 0 && Pty.grantpt(master) == 0 && Pty.unlockpt(master) == 0, "no pseudo-terminal");
+        var slave = Marshal.PtrToStringUTF8(Pty.ptsname(master))!;
+        // setsid gives the game a session of its own, and opening the terminal there makes it the game's controlling one.
+        var psi = new ProcessStartInfo("setsid") { UseShellExecute = false };
+        foreach (var a in new[] { "bash", "-c", "exec \"$@\" <>\"$TTY\" >&0 2>&0", "game", "dotnet", GameProcess.Executable,
+                     "--frames", "100000000", "--scene", "MainMenu", "--data-dir", dir.Path, "--ads", "instant" }) psi.ArgumentList.Add(a);
         if (!window) psi.ArgumentList.Add("--headless");
+        psi.Environment["TTY"] = slave;
         using var game = Process.Start(psi)!;
+        bool closed = false;
         try
         {
-            _ = game.StandardError.ReadToEndAsync();
-            var started = Task.Run(() => { while (game.StandardOutput.ReadLine() is { } l) if (l.Contains("analytics: initialise")) return true; return false; });
+            var started = Task.Run(() =>
+            {
+                var seen = new System.Text.StringBuilder();
+                var buffer = new byte[4096];
+                while (!seen.ToString().Contains("analytics: initialise"))
+                {
+                    int n = Pty.read(master, buffer, buffer.Length);
+                    if (n <= 0) return false;
+                    seen.Append(System.Text.Encoding.UTF8.GetString(buffer, 0, n));
+                }
+                return true;
+            });
             Assert.True(started.Wait(30_000) && started.Result, "the game did not start");
             Thread.Sleep(300);
-            // The terminal goes: nothing reads the output any more, and the system says so with SIGHUP.
-            game.StandardOutput.Close();
-            using (var hup = Process.Start("kill", ["-HUP", game.Id.ToString()])) hup.WaitForExit();
+            Pty.close(master); // the terminal window closes
+            closed = true;
             Assert.True(game.WaitForExit(20_000), "the game did not stop");
         }
         finally
         {
+            if (!closed) Pty.close(master);
             if (!game.HasExited) game.Kill();
         }
         Assert.Equal(0, game.ExitCode);
-        var saved = File.ReadAllText(dir.File(Prefs.FileName));
-        if (window) Assert.Contains("\"settingsWindowWidth\": 1280", saved);
+        if (window) Assert.Contains("\"settingsWindowWidth\": 1280", File.ReadAllText(dir.File(Prefs.FileName)));
         Assert.Empty(Directory.GetFiles(dir.Path, CrashReport.Prefix + "*"));
+    }
+
+    static class Pty
+    {
+        public const int O_RDWR = 2, O_NOCTTY = 0x100, O_CLOEXEC = 0x80000;
+        [DllImport("libc", SetLastError = true)] public static extern int posix_openpt(int flags);
+        [DllImport("libc")] public static extern int grantpt(int fd);
+        [DllImport("libc")] public static extern int unlockpt(int fd);
+        [DllImport("libc")] public static extern IntPtr ptsname(int fd);
+        [DllImport("libc", SetLastError = true)] public static extern int read(int fd, byte[] buffer, int count);
+        [DllImport("libc")] public static extern int close(int fd);
     }
 }
