@@ -64,6 +64,12 @@ public sealed class Painter
         _lastTexture = tex.Id;
     }
 
+    /// <summary>Pictures asked for since the last <see cref="CountMissingArt"/> whose art was not ready to draw.</summary>
+    public int MissingArt { get; private set; }
+
+    /// <summary>Starts counting the pictures that could not be drawn yet.</summary>
+    public void CountMissingArt() => MissingArt = 0;
+
     /// <summary>A picture of an art key ("" is a flat rectangle), optionally filled only in part.</summary>
     public void Picture(string key, Vector2 centre, Vector2 size, Color color, float rotation = 0,
         ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fill = 1, bool flipX = false, bool flipY = false)
@@ -73,7 +79,7 @@ public sealed class Painter
         Rectangle src;
         if (key.Length == 0) (tex, src) = White;
         else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) (tex, src) = (t.Texture, t.Source);
-        else return; // not rasterized yet: nothing is better than a placeholder flash
+        else { MissingArt++; return; } // not rasterized yet: nothing is better than a placeholder flash
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         if (type == ImageType.Simple || fill >= 1f) { Quad(tex, src, centre, size, rotation, color); return; }

@@ -39,7 +39,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     (int x, int y, int w, int h) _windowed;
     int _fps;
     Scene? _shownScene;
-    double _fadeStart = double.NegativeInfinity;
+    double _fadeStart = double.NegativeInfinity, _sceneStart;
+    bool _awaitingArt, _artMissing;
 
     /// <summary>The window's size when nothing else is asked for or saved.</summary>
     public const int DefaultWidth = 1280, DefaultHeight = 720;
@@ -213,6 +214,13 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         Render();
         _art.WaitIdle(TimeSpan.FromSeconds(10));
+        // The picture is of the scene with the art it has waited for: a cover held only for art that is ready now
+        // would hide it. The scene's own fade-in is kept as it would have run.
+        if (_awaitingArt)
+        {
+            Render();
+            if (!_artMissing) { _awaitingArt = false; _fadeStart = _sceneStart; }
+        }
         var full = Path.GetFullPath(path);
         Raylib.BeginDrawing();
         DrawAll();
@@ -339,11 +347,24 @@ public sealed class WindowHost : IScriptHost, IDisposable
         var full = CurrentView();
         _paint.View = SceneView(full);
         Raylib.ClearBackground(Painter.ToRaylib(Border));
-        float cover = FadeCover();
-        // Under a cover that hides all of it (a scene's first frame) the scene is not drawn: none of it would show.
-        if (cover < 1f) { _scene.Draw(); FocusRing.Draw(_paint, Engine.Input.Focus); }
+        float cover = LastCover = FadeCover();
+        // Under a cover that hides all of it the scene is drawn only while its art is awaited: the draw is what asks
+        // for the art and counts what is not ready yet.
+        if (cover < 1f || _awaitingArt)
+        {
+            _paint.CountMissingArt();
+            _scene.Draw();
+            FocusRing.Draw(_paint, Engine.Input.Focus);
+            _artMissing = _paint.MissingArt > 0;
+            LastMissingArt = _paint.MissingArt;
+        }
+        else LastMissingArt = 0;
         if (cover > 0f)
             _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(cover));
+        // A wait for art longer than a blink says what is going on, so the cover reads as loading, not as a broken screen.
+        if (_awaitingArt && Engine.Clock.UnscaledTime - _sceneStart > FadeSeconds)
+            _paint.Text(this, LoadingCaption, new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(900, 60), 40, true,
+                Palette.Cream, TextAlign.Center, Tidewater.Platform.Color.Clear);
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
         // The banner and the cards belong to the whole window, not to the scene's view.
         _paint.View = full;
@@ -358,9 +379,31 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         var scene = Engine.Scenes.Current;
         double now = Engine.Clock.UnscaledTime;
-        if (scene != _shownScene) { _shownScene = scene; _fadeStart = now; }
+        if (scene != _shownScene) { _shownScene = scene; _fadeStart = _sceneStart = now; _awaitingArt = true; _artMissing = true; }
+        // A new scene stays under the cover until a draw of it found all its pictures ready, so no frame shows a
+        // half-built screen (text without its panel, a panel without its buttons); past ArtWaitSeconds it comes up
+        // anyway, with what it has.
+        if (_awaitingArt)
+        {
+            bool late = now - _sceneStart >= ArtWaitSeconds;
+            if (_artMissing && !late) { _fadeStart = now; return Fades ? 1f : 0f; }
+            if (_artMissing) Log.Warning("window: a scene's art took over " + ArtWaitSeconds + " s; showing it as it is");
+            _awaitingArt = false;
+            _fadeStart = now;
+        }
         return Fades ? FadeAlpha(now - _fadeStart) : 0f;
     }
+
+    /// <summary>The last drawn frame: how much of the scene the cover hid (1 all of it), and how many of its pictures
+    /// were not ready to draw.</summary>
+    public float LastCover { get; private set; }
+    public int LastMissingArt { get; private set; }
+
+    /// <summary>The loading scene's own words, shown on the cover while a scene's art is awaited.</summary>
+    const string LoadingCaption = "Setting the tables...";
+
+    /// <summary>The longest a new scene waits under the cover for its art.</summary>
+    public const double ArtWaitSeconds = 3;
 
     /// <summary>The cover over a scene <paramref name="age"/> seconds old: 1 at its start, 0 from <see cref="FadeSeconds"/>.</summary>
     public static float FadeAlpha(double age)
