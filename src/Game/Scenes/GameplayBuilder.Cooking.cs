@@ -31,7 +31,11 @@ public static partial class GameplayBuilder
 
     // The first row of step buttons sits on the tiled wall, the second on the worktop, each with its name clear of the
     // seam between them (panel pixels relative to the step group).
-    const float StepRowY = -120, StepRowStep = 200;
+    const float StepRowY = -120, StepRowStep = 215, StepNameY = 106;
+
+    /// <summary>The smallest text a player must read, in design pixels: 10 pixels on the smallest window (640×360) even
+    /// with the banner up, 20 at 1280×720.</summary>
+    public const float MinReadableText = 33;
 
     /// <summary>What the burners fit into: the panel's background, the stage their views stand on (drawn over the
     /// panel and under the condiments), what falls from the condiments; and each dish's step panel by dish index.</summary>
@@ -236,7 +240,8 @@ public static partial class GameplayBuilder
                 b.ClickSound = null;
                 b.Tooltip = row.Name;
                 b.OnClick.Add(() => b.Interactable = false); // each step is used once; showing the panel again reopens it
-                Ui.Label("Name", b.GameObject, row.Name, 0, 80, 150, 30, 24, true, Palette.Ink);
+                // On two lines if it needs them, large enough to read on the smallest window.
+                Ui.Label("Name", b.GameObject, row.Name, 0, StepNameY, 150, 92, MinReadableText, true, Palette.Ink);
             }
             // Child R (after the step buttons): the panel's title. Cooking only ever looks at the first R children.
             Ui.Label("Title", panel, "Season the " + DishTable.Rows[d].Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
