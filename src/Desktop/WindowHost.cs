@@ -214,13 +214,10 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         Render();
         _art.WaitIdle(TimeSpan.FromSeconds(10));
-        // The picture is of the scene with the art it has waited for: a cover held only for art that is ready now
-        // would hide it. The scene's own fade-in is kept as it would have run.
-        if (_awaitingArt)
-        {
-            Render();
-            if (!_artMissing) { _awaitingArt = false; _fadeStart = _sceneStart; }
-        }
+        // The picture is of the scene with the art it has waited for: a cover held (or a fade delayed) only for art
+        // that is ready now would hide it. The scene's own fade-in is kept as it would have run from its start.
+        if (_awaitingArt) Render();
+        if (!_artMissing) { _awaitingArt = false; _fadeStart = _sceneStart; }
         var full = Path.GetFullPath(path);
         Raylib.BeginDrawing();
         DrawAll();

@@ -20,17 +20,19 @@ public static partial class GameplayBuilder
     {
         var m = k.Manager;
         var dishButtons = new Button[DishTable.Count];
-        var board = Ui.Picture("DishBoard", k.Kitchen, "kitchen/dish_board", 0, 465, 1920, 150).GameObject;
+        // Tall enough for each dish's name on two lines under its button, in text large enough for the smallest window;
+        // its top edge covers only the counter's kick board.
+        var board = Ui.Picture("DishBoard", k.Kitchen, "kitchen/dish_board", 0, 445, 1920, 190).GameObject;
         for (int d = 0; d < DishTable.Count; d++)
         {
             var dish = DishTable.Rows[d];
-            var b = Ui.Button("Dish " + dish.Name, board, "ui/button_round", -825 + 150 * d, -12, DishSelections[d](m), 104, 104);
+            var b = Ui.Button("Dish " + dish.Name, board, "ui/button_round", -825 + 150 * d, -42, DishSelections[d](m), 90, 90);
             b.ClickSound = null; // the controller plays the kitchen's tap sound itself
             b.Tooltip = dish.Name;
             b.OnClick.Add(m.particlesOn); // the burner lights as the dish goes on it
             // Child 0 is the name under the button, child 1 the dish picture that the lock tints.
-            Ui.Label("Name", b.GameObject, dish.Name, 0, 68, 150, 30, 24, true, Palette.Cream);
-            Ui.Picture("Picture", b.GameObject, "dishes/icon_" + dish.Stem, 0, 0, 92, 92);
+            Ui.Label("Name", b.GameObject, dish.Name, 0, 88, 150, 88, MinReadableText, true, Palette.Cream);
+            Ui.Picture("Picture", b.GameObject, "dishes/icon_" + dish.Stem, 0, 0, 78, 78);
             // The tutorial's order is the leg piece, so that one button is open from the start; the kitchen opens the
             // others as the player levels up.
             bool open = d == 1;

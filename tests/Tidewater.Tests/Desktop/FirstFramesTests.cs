@@ -1,5 +1,5 @@
 using Tidewater.Desktop;
-using Tidewater.Desktop.Scripting;
+using Tidewater.Tools.Scripting;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 using Xunit;
