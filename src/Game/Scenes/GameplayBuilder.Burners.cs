@@ -93,9 +93,10 @@ public static partial class GameplayBuilder
         for (int v = 0; v < 4; v++)
         {
             var at = new Vector3(StoveX0 + v * StoveStep, StoveY, 0);
-            glide.Stoves[v] = at;
             var look = BurnerLooks[v];
             var stove = Ui.Picture("Stove" + (v + 1), counter, look.art, at.X, at.Y, 520 * StoveScale, 360 * StoveScale).GameObject;
+            // In the stage's own space: the panels' layer is not centred where the counter's is.
+            glide.Stoves[v] = stove.WorldPosition - stage.Parent!.WorldPosition;
             if (v > 0)
                 Ui.Picture("Top", stove, look.topArt + "_initial", look.top.X * StoveScale, look.top.Y * StoveScale, 360 * StoveScale, 200 * StoveScale);
         }

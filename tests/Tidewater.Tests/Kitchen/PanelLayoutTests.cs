@@ -83,4 +83,20 @@ public class PanelLayoutTests
             }
         }
     }
+
+    /// <summary>After cooking, the burner glides back onto its own stove at the end of the counter, wherever the panels'
+    /// layer is centred.</summary>
+    [Fact]
+    public void A_cooked_dish_goes_back_onto_its_own_stove()
+    {
+        var m = Kitchen.Start();
+        m.Prepare(1, 5); // the leg piece, in the pot
+        m.cook();
+        Engine.Advance(1f);
+        Assert.True(m.burner3.ActiveInHierarchy);
+        var stove = m.holders[0].Parent!.Find("Stove3")!;
+        var (burner, _) = DrawOrder.UiRect(m.burner3);
+        var (home, _) = DrawOrder.UiRect(stove);
+        Assert.True(Vector2.Distance(burner, home) < 1f, $"the pot is at {burner}, its stove at {home}");
+    }
 }
