@@ -85,7 +85,8 @@ public static partial class GameplayBuilder
             b.OnClick.Add(() => b.Interactable = false); // placed once; showing the panel again reopens it
             b.GameObject.AddComponent<HolderAlert>(); // shaken when a serve is refused without it
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
-            Ui.Label("Name", b.GameObject, name, 0, 86, 170, 30, 24, true, Palette.Ink);
+            // One word each (the picture shows the sauce), at the size the smallest window can still read.
+            Ui.Label("Name", b.GameObject, name, 0, 90, 170, 48, MinReadableText, true, Palette.Ink);
         }
         Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
         panel.SetActive(false);
@@ -157,7 +158,7 @@ public static partial class GameplayBuilder
         var p = k.Add<beefStakePlate>();
         p.fries = c[0]; p.lemon = [c[1], c[2]]; p.broccli = c[3]; p.corriender = c[5]; p.garlicSauce = c[7]; p.garlicBottom = c[6];
         return [("fries", "Fries", p.friesClick), ("lemon_slice", "Lemon", p.lemonClick), ("broccoli", "Broccoli", p.broccliClick),
-            ("parsley", "Coriander", p.corrienderClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+            ("parsley", "Coriander", p.corrienderClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 
     static (string, string, Action)[] PrawnPlateLayout(PlateKit k)
@@ -170,8 +171,8 @@ public static partial class GameplayBuilder
         };
         var p = k.Add<prawnPlate>();
         p.tomato = [c[1], c[2], c[3]]; p.lemon = [c[6], c[7]]; p.greenChilli = c[8]; p.garlicSauce = c[10]; p.garlicBottom = c[9]; p.cabbage = c[0];
-        return [("tomato", "Tomato", p.tomatoClick), ("lemon_slice", "Lemon", p.lemonClick), ("chilli", "Green Chilli", p.greenChilliClick),
-            ("cabbage", "Cabbage", p.cabbageClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+        return [("tomato", "Tomato", p.tomatoClick), ("lemon_slice", "Lemon", p.lemonClick), ("chilli", "Chilli", p.greenChilliClick),
+            ("cabbage", "Cabbage", p.cabbageClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 
     static (string, string, Action)[] LobsterPlateLayout(PlateKit k)
@@ -185,7 +186,7 @@ public static partial class GameplayBuilder
         var p = k.Add<lobsterPlate>();
         p.saladLeaf = [c[0], c[1]]; p.lemon = [c[2], c[3]]; p.tomato = [c[4], c[5], c[6]]; p.fries = c[7]; p.broccli = c[9]; p.garlicSauce = c[11]; p.garlicBottom = c[10];
         return [("lettuce", "Salad", p.saladClick), ("lemon_slice", "Lemon", p.lemonClick), ("tomato", "Tomato", p.tomatoClick),
-            ("fries", "Fries", p.friesClick), ("broccoli", "Broccoli", p.broccliClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+            ("fries", "Fries", p.friesClick), ("broccoli", "Broccoli", p.broccliClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 
     static (string, string, Action)[] RoastPlateLayout(PlateKit k)
@@ -226,7 +227,7 @@ public static partial class GameplayBuilder
         var p = k.Add<chopPlate>();
         p.lemon = [c[1], c[2]]; p.corriender = [c[3], c[4]]; p.carrot = c[6]; p.saladLeaf = c[0]; p.garlicSauce = c[8]; p.garlicBottom = c[7];
         return [("lemon_slice", "Lemon", p.lemonClick), ("parsley", "Coriander", p.corrienderClick), ("carrot", "Carrot", p.carrotClick),
-            ("lettuce", "Salad", p.saladClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+            ("lettuce", "Salad", p.saladClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 
     static (string, string, Action)[] FishStakePlateLayout(PlateKit k)
@@ -239,7 +240,7 @@ public static partial class GameplayBuilder
         var p = k.Add<fishStakePlate>();
         p.tomato = [c[1], c[2]]; p.saladLeaf = c[0]; p.broccli = c[4]; p.fries = c[5]; p.garlicSauce = c[7]; p.garlicBottom = c[6];
         return [("tomato", "Tomato", p.tomatoClick), ("lettuce", "Salad", p.saladClick), ("broccoli", "Broccoli", p.broccliClick),
-            ("fries", "Fries", p.friesClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+            ("fries", "Fries", p.friesClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 
     static (string, string, Action)[] WingsPlateLayout(PlateKit k)
@@ -252,7 +253,7 @@ public static partial class GameplayBuilder
         var p = k.Add<wingsPlate>();
         p.corriender = [c[1], c[2]]; p.carrot = c[3]; p.saladLeaf = c[0]; p.greenChilli = c[6];
         return [("parsley", "Coriander", p.corrienderClick), ("carrot", "Carrot", p.carrotClick), ("lettuce", "Salad", p.saladClick),
-            ("chilli", "Green Chilli", p.greenChilliClick)];
+            ("chilli", "Chilli", p.greenChilliClick)];
     }
 
     static (string, string, Action)[] HotDogPlateLayout(PlateKit k)
@@ -264,7 +265,7 @@ public static partial class GameplayBuilder
         };
         var p = k.Add<hotDogPlate>();
         p.fries = c[0]; p.ketcup = c[3]; p.ketchupBottom = c[2]; p.garlicSauce = c[5]; p.garlicBottom = c[4];
-        return [("fries", "Fries", p.friesClick), ("ketchup_dollop", "Ketchup", p.ketchupClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+        return [("fries", "Fries", p.friesClick), ("ketchup_dollop", "Ketchup", p.ketchupClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 
     static (string, string, Action)[] BeaconPlateLayout(PlateKit k)
@@ -278,6 +279,6 @@ public static partial class GameplayBuilder
         var p = k.Add<beaconPlate>();
         p.corn = [c[0], c[1]]; p.carrot = c[3]; p.broccli = c[4]; p.ketchup = c[6]; p.ketchupBottom = c[5]; p.garlicSauce = c[8]; p.garlicBottom = c[7];
         return [("corn", "Corn", p.cornClick), ("carrot", "Carrot", p.carrotClick), ("broccoli", "Broccoli", p.broccliClick),
-            ("ketchup_dollop", "Ketchup", p.ketchupClick), ("garlic_sauce", "Garlic Sauce", p.garlicSauceClick)];
+            ("ketchup_dollop", "Ketchup", p.ketchupClick), ("garlic_sauce", "Garlic", p.garlicSauceClick)];
     }
 }

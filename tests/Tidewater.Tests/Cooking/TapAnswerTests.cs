@@ -14,7 +14,7 @@ public class TapAnswerTests
     [Theory]
     [InlineData(0, 0, "Still to add: Onion, Cucumber, Salad, Tomato, Olives")]
     [InlineData(0, 4, "Still to add: Olives")]
-    [InlineData(10, 1, "Still to add: Ketchup, Garlic Sauce")]
+    [InlineData(10, 1, "Still to add: Ketchup, Garlic")]
     public void A_refused_serve_names_the_missing_garnishes_for_a_few_seconds(int dish, int placed, string said)
     {
         var m = Start();
