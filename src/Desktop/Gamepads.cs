@@ -36,9 +36,6 @@ public sealed class Gamepads
 
     public Gamepads(IGamepad pads) { _pads = pads; }
 
-    /// <summary>The names of the pads connected now (for the settings' controls page).</summary>
-    public static readonly List<string> Connected = new();
-
     public void Feed(Input input, double now)
     {
         Key? lean = null;
@@ -49,8 +46,8 @@ public sealed class Gamepads
             {
                 _connected[pad] = on;
                 Log.Info("input: gamepad " + pad + (on ? " connected (" + _pads.Name(pad) + ")" : " removed"));
-                Connected.Clear();
-                for (int i = 0; i < MaxPads; i++) if (_connected[i]) Connected.Add(_pads.Name(i));
+                input.Gamepads.Clear();
+                for (int i = 0; i < MaxPads; i++) if (_connected[i]) input.Gamepads.Add(_pads.Name(i));
             }
             if (!on) continue;
             if (_pads.Pressed(pad, GamepadButton.LeftFaceUp)) input.FeedKey(Key.Up);

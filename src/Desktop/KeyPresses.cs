@@ -11,13 +11,11 @@ public static class KeyPresses
 
     /// <param name="alt">an Alt key is held (Alt+Enter is full screen, not the dialog's main button)</param>
     /// <param name="shift">a Shift key is held (Shift+Tab moves the focus back)</param>
-    public static Key? Map(KeyboardKey k, bool alt, bool shift = false) => k switch
+    public static Key? Map(KeyboardKey k, bool alt, bool shift = false) => Changeable(k) ?? k switch
     {
         KeyboardKey.F11 => Key.Fullscreen,
         KeyboardKey.Enter or KeyboardKey.KpEnter => alt ? Key.Fullscreen : Key.Enter,
         KeyboardKey.Escape => Key.Back,
-        KeyboardKey.P => Key.Pause,
-        KeyboardKey.M => Key.Mute,
         KeyboardKey.Tab => shift ? Key.Previous : Key.Next,
         KeyboardKey.Space => Key.Press,
         KeyboardKey.Up => Key.Up,
@@ -26,4 +24,12 @@ public static class KeyPresses
         KeyboardKey.Right => Key.Right,
         _ => null,
     };
+
+    /// <summary>The action the player put on this key (P, M and the kitchen's quick keys, as the controls page has them).</summary>
+    static Key? Changeable(KeyboardKey k)
+    {
+        foreach (var b in Tidewater.Game.Shell.Controls.Remappable)
+            if (Tidewater.Game.Shell.Controls.CodeOf(b.Action) == (int)k) return b.Action;
+        return null;
+    }
 }

@@ -1,5 +1,6 @@
 using Tidewater.Game;
 using System.Numerics;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
@@ -36,7 +37,10 @@ public sealed class Tooltip
         var hovered = Engine.Input.Hovered;
         if (hovered != _over) { _over = hovered; _since = now; }
         if (hovered == null || _pressedAt != null || !hovered.ActiveInHierarchy || now - _since < Delay) return null;
-        return hovered.GetComponent<Button>() is { IsActiveAndEnabled: true, Tooltip: { Length: > 0 } tip } ? tip : null;
+        if (hovered.GetComponent<Button>() is not { IsActiveAndEnabled: true, Tooltip: { Length: > 0 } tip }) return null;
+        // A quick key is shown with the name, so a player who hovers learns it.
+        return hovered.GetComponent<Tidewater.Game.Components.QuickKey>() is { } quick
+            ? Tidewater.Game.Texts.Translation.Show(tip) + " (" + Controls.Label(Controls.CodeOf(quick.Key)) + ")" : tip;
     }
 
     public void Draw(Painter paint, double now)

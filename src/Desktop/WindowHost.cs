@@ -248,7 +248,10 @@ public sealed class WindowHost : IScriptHost, IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int k; (k = Raylib.GetKeyPressed()) != 0;)
+        {
+            Engine.Input.FeedKeyCode(k); // what the controls page binds, when it waits for a key
             if (KeyPresses.Map((KeyboardKey)k, alt, shift) is { } key) Engine.Input.FeedKey(key);
+        }
         // The system's repeats of a held key (not in the queue of presses): a held arrow walks on through the buttons.
         foreach (var k in KeyPresses.Repeating)
             if (Raylib.IsKeyPressedRepeat(k) && KeyPresses.Map(k, alt, shift) is { } key) Engine.Input.FeedKey(key);

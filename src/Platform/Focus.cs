@@ -34,6 +34,14 @@ public sealed class Focus
         return _input.HitHandler(DrawOrder.UiRect(o).centre) == o;
     }
 
+    /// <summary>Presses an object as a click would, when the pointer could press it now (a quick key); false otherwise.</summary>
+    public bool Press(SceneObject o)
+    {
+        if (_input.Blocked || !IsPressable(o)) return false;
+        Input.Click(o);
+        return true;
+    }
+
     /// <summary>Everything the focus could be on now, in Tab order.</summary>
     public IReadOnlyList<SceneObject> Pressable()
     {

@@ -4,8 +4,14 @@ namespace Tidewater.Platform;
 
 /// <summary>What a key or a gamepad button means to the game. Enter presses the main button of the dialog on top (or the
 /// focused button while the focus ring shows); Press (Space, the pad's south button) presses the focused one; Next and
-/// Previous are Tab and Shift+Tab; the four directions move the focus.</summary>
-public enum Key { Back, Pause, Mute, Enter, Fullscreen, Press, Next, Previous, Up, Down, Left, Right }
+/// Previous are Tab and Shift+Tab; the four directions move the focus.
+/// Dish1 … Dish12 and Holder1 … Holder6 are the kitchen's quick keys.</summary>
+public enum Key
+{
+    Back, Pause, Mute, Enter, Fullscreen, Press, Next, Previous, Up, Down, Left, Right,
+    Dish1, Dish2, Dish3, Dish4, Dish5, Dish6, Dish7, Dish8, Dish9, Dish10, Dish11, Dish12,
+    Holder1, Holder2, Holder3, Holder4, Holder5, Holder6,
+}
 
 /// <summary>Something that plays the game through input alone (a bot): it feeds the pointer and keys at the start of
 /// every frame's routing, exactly where a host's feed would land.</summary>
@@ -72,6 +78,14 @@ public sealed class Input
     }
 
     public void FeedKey(Key k) => _keysDown.Add(k);
+
+    /// <summary>The keyboard's own number of a key pressed this frame (the host's numbering), or 0: what the controls
+    /// page binds when the player changes a key.</summary>
+    public int KeyCode { get; private set; }
+    public void FeedKeyCode(int code) { if (KeyCode == 0) KeyCode = code; }
+
+    /// <summary>The names of the gamepads connected now, as the host finds them.</summary>
+    public readonly List<string> Gamepads = new();
 
     /// <summary>Removes a key press of this frame before the scene sees it; true when there was one.</summary>
     internal bool TakeKey(Key k) => _keysDown.Remove(k);
@@ -188,6 +202,7 @@ public sealed class Input
     internal void EndFrame()
     {
         _keysDown.Clear();
+        KeyCode = 0;
         FocusLost = false;
     }
 

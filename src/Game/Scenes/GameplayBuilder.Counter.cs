@@ -41,6 +41,8 @@ public static partial class GameplayBuilder
             holder.AddComponent<Button>();
             var drag = holder.AddComponent<PlateDrag>();
             (drag.Manager, drag.Slot, drag.Bin) = (m, i, bin.GameObject);
+            // One key a place: of the two holders sharing it, the one shown takes it.
+            holder.AddComponent<Components.QuickKey>().Key = Key.Holder1 + i % UsableHolders;
             foreach (var dish in DishTable.Rows)
                 Ui.Picture("Cooked " + dish.Stem, holder, "dishes/cooked_" + dish.Stem, 0, -18).GameObject.SetActive(false);
             foreach (var dish in DishTable.Rows)

@@ -29,6 +29,7 @@ public static partial class GameplayBuilder
             var b = Ui.Button("Dish " + dish.Name, board, "ui/button_round", -825 + 150 * d, -42, DishSelections[d](m), 90, 90);
             b.ClickSound = null; // the controller plays the kitchen's tap sound itself
             b.Tooltip = dish.Name;
+            b.GameObject.AddComponent<Components.QuickKey>().Key = Key.Dish1 + d;
             b.OnClick.Add(m.particlesOn); // the burner lights as the dish goes on it
             // Child 0 is the name under the button, child 1 the dish picture that the lock tints.
             Ui.Label("Name", b.GameObject, dish.Name, 0, 88, 150, 88, MinReadableText, true, Palette.Cream);

@@ -32,6 +32,7 @@ public static class SettingsBuilder
         s.fullscreenLabel = Switch(panel, "Fullscreen", 0, RowSwitches, s.toggleFullscreen, "Full screen: off", "F11");
         s.languageLabel = Switch(panel, "Language", 1, RowSwitches, s.nextLanguage, "English", "Language");
         s.textSizeLabel = Switch(panel, "TextSize", -1, RowComfort, s.nextTextSize, "Text size: 100%", "Text size");
+        Ui.Button("Controls", panel, "ui/button_blue", SwitchStep, RowComfort, s.openControls, SwitchW, SwitchH, "Controls", 34).Tooltip = "Keys and gamepad";
 
         var reset = Ui.Button("ResetProgress", panel, "ui/button_red", -220, RowButtons, s.askReset, 400, 110, "Reset progress", 36);
         if (!resetAllowed)
@@ -44,6 +45,7 @@ public static class SettingsBuilder
         s.status = Ui.Label("Status", panel, "", 0, 290, 1000, 50, 30, false, Palette.Ink);
 
         s.confirmPanel = ConfirmReset(o, s);
+        s.controlsPanel = ControlsPage(o);
         o.SetActive(false);
         return s;
     }
@@ -72,6 +74,35 @@ public static class SettingsBuilder
         var value = Ui.Label(name + "Value", panel, "", 385, y, 110, 80, 40, true, Palette.Ink);
         value.Align = TextAlign.Right;
         return (fill, value);
+    }
+
+    /// <summary>The controls page: the changeable keys in four columns (a name, and the key on a button that changes it),
+    /// the gamepad's buttons, the pads connected, Reset keys and Back.</summary>
+    static SceneObject ControlsPage(SceneObject screen)
+    {
+        var root = Ui.Node("ControlsPage", screen);
+        Ui.Dim("Dim", root, 0.45f);
+        var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20, 1100, 700, raycast: true).GameObject;
+        var page = root.AddComponent<ControlsMenu>();
+        Ui.Label("Title", panel, "Controls", 0, -290, 800, 70, 52, true, Palette.Ink);
+        var rows = Controls.Remappable;
+        page.keyLabels = new Text[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int row = i;
+            float x = -390 + (i / 5) * 260, y = -205 + (i % 5) * 78;
+            Ui.Label("Name" + (i + 1), panel, rows[i].Name, x - 45, y, 150, 64, 24, true, Palette.Ink).Align = TextAlign.Right;
+            var b = Ui.Button("Key" + (i + 1), panel, "ui/button_round", x + 75, y, () => page.Rebind(row), 76, 76, "?", 30);
+            b.Tooltip = "Press, then press the new key";
+            page.keyLabels[i] = b.GameObject.Find("Label")!.GetComponent<Text>()!;
+        }
+        Ui.Label("Gamepad", panel, "Gamepad: the d-pad or left stick moves, A presses, B goes back, Start pauses.", 0, 195, 1000, 44, 28, false, Palette.Ink);
+        page.pads = Ui.Label("Pads", panel, "", 0, 235, 1000, 40, 26, false, Palette.DeepSea);
+        Ui.Button("ResetKeys", panel, "ui/button_red", -200, 300, page.resetKeys, 360, 90, "Reset keys", 36);
+        var back = Ui.Button("Back", panel, "ui/button_green", 200, 300, page.close, 360, 90, "Back", 36);
+        PrimaryButton.Mark(back);
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>Says exactly what goes and what stays, and makes keeping the progress the easy answer.</summary>

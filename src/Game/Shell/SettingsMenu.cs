@@ -21,6 +21,8 @@ public sealed class SettingsMenu : BaseMenu
     public Text textSizeLabel = null!;
     /// <summary>The "are you sure" dialog over the screen.</summary>
     public SceneObject confirmPanel = null!;
+    /// <summary>The controls page over the screen.</summary>
+    public SceneObject? controlsPanel;
     /// <summary>A line under the buttons that says what just happened.</summary>
     public Text status = null!;
     /// <summary>Off in the kitchen: a run in progress keeps the progress it started with.</summary>
@@ -41,6 +43,7 @@ public sealed class SettingsMenu : BaseMenu
     {
         if (status != null) status.Value = "";
         confirmPanel?.SetActive(false);
+        controlsPanel?.SetActive(false);
         _shown = null;
         Refresh();
         // The pointer may rest where the button that opened the screen was: what it is over has changed.
@@ -55,6 +58,14 @@ public sealed class SettingsMenu : BaseMenu
 
     public override void OnBackBtnPress()
     {
+        if (controlsPanel is { ActiveSelf: true })
+        {
+            BackKey.MarkTaken();
+            // Escape while a key waits for its new key only leaves the key as it was.
+            var page = controlsPanel.GetComponent<ControlsMenu>()!;
+            if (page.waiting == null) page.close();
+            return;
+        }
         if (confirmPanel.ActiveSelf)
         {
             BackKey.MarkTaken();
@@ -74,6 +85,8 @@ public sealed class SettingsMenu : BaseMenu
     public void toggleFullscreen() => GameSettings.ToggleFullscreen();
     public void nextLanguage() => GameSettings.NextLanguage();
     public void nextTextSize() => GameSettings.NextTextSize();
+
+    public void openControls() => controlsPanel?.SetActive(true);
 
     public void askReset()
     {

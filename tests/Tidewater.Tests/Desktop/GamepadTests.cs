@@ -19,9 +19,11 @@ public class GamepadTests
         public float Axis(int pad, GamepadAxis axis) => axis == GamepadAxis.LeftX ? X : axis == GamepadAxis.LeftY ? Y : 0;
     }
 
+    static Input _input = new();
+
     static List<Key> Frame(Gamepads pads, double now)
     {
-        var input = new Input();
+        var input = _input = new Input();
         pads.Feed(input, now);
         return Enum.GetValues<Key>().Where(input.GetKeyDown).ToList();
     }
@@ -52,12 +54,12 @@ public class GamepadTests
         Assert.Empty(Frame(pads, 0));
         pad.On = true;
         Assert.Equal([Key.Press], Frame(pads, 0.1));
-        Assert.Equal(["Test Pad"], Gamepads.Connected);
+        Assert.Equal(["Test Pad"], _input.Gamepads);
         pad.On = false;
         Assert.Empty(Frame(pads, 0.2));
         Assert.Equal(1, Log.Count("input: gamepad 1 connected (Test Pad)"));
         Assert.Equal(1, Log.Count("input: gamepad 1 removed"));
-        Assert.Empty(Gamepads.Connected);
+        Assert.Empty(_input.Gamepads);
     }
 
     [Fact]

@@ -152,3 +152,37 @@ public class ShortcutTests
         Assert.Equal(0, Engine.Prefs.GetInt(GameSettings.FullscreenKey));
     }
 }
+
+public class ControlsTests
+{
+    [Fact]
+    public void A_key_moved_onto_another_actions_key_swaps_them_is_stored_under_our_own_keys_and_a_reset_brings_all_back()
+    {
+        Tidewater.Platform.Log.ToConsole = false;
+        Tidewater.Platform.Engine.Boot();
+        Assert.Equal('P', Controls.CodeOf(Tidewater.Platform.Key.Pause));
+        Assert.Equal('1', Controls.CodeOf(Tidewater.Platform.Key.Dish1));
+        Assert.Equal('=', Controls.CodeOf(Tidewater.Platform.Key.Dish12));
+        Assert.Equal('Y', Controls.CodeOf(Tidewater.Platform.Key.Holder6));
+
+        Controls.Set(Tidewater.Platform.Key.Pause, '1');
+        Assert.Equal('1', Controls.CodeOf(Tidewater.Platform.Key.Pause));
+        Assert.Equal('P', Controls.CodeOf(Tidewater.Platform.Key.Dish1));
+        Assert.All(Tidewater.Platform.Engine.Prefs.Keys, k => Assert.StartsWith(Controls.KeyPrefix, k));
+        // No two actions ever share a key.
+        Assert.Equal(Controls.Remappable.Length, Controls.Remappable.Select(b => Controls.CodeOf(b.Action)).Distinct().Count());
+
+        Controls.Reset();
+        Assert.Empty(Tidewater.Platform.Engine.Prefs.Keys);
+        Assert.Equal('P', Controls.CodeOf(Tidewater.Platform.Key.Pause));
+    }
+
+    [Theory]
+    [InlineData('Q', "Q")]
+    [InlineData('7', "7")]
+    [InlineData(45, "-")]
+    [InlineData(61, "=")]
+    [InlineData(32, "Space")]
+    [InlineData(294, "F5")]
+    public void Keys_are_named_as_printed_on_the_keyboard(int code, string label) => Assert.Equal(label, Controls.Label(code));
+}

@@ -13,7 +13,7 @@ static class ShownTexts
     public static readonly string[] Written =
     [
         "Sound: on", "Sound: off", "Full screen: on", "Full screen: off",
-        "Progress reset. Your settings are as they were.", "Text size: 125%",
+        "Progress reset. Your settings are as they were.", "Text size: 125%", "No gamepad connected",
         .. Tidewater.Desktop.AdOverlay.Texts,
     ];
 
