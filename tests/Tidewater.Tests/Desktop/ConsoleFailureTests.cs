@@ -31,6 +31,26 @@ public class ConsoleFailureTests
         Assert.Contains("\"xpLevelNum\": 6", File.ReadAllText(Path.Combine(data, Prefs.FileName)));
     }
 
+    /// <summary>Output into a pipe that nobody reads (a program stuck at the other end, a paused terminal): once the pipe
+    /// is full every write would wait, and the game with it. The bot plays a long headless run, which logs far more than
+    /// a pipe holds; it must finish as if the output were read.</summary>
+    [Fact]
+    public void Output_nobody_reads_does_not_hold_the_game_up()
+    {
+        using var dir = new TempDir();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { GameProcess.Executable, "--headless", "--autoplay", "--frames", "150000", "--data-dir", dir.Path, "--seed", "2" })
+            psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        bool ended = game.WaitForExit(60_000); // nothing reads its output meanwhile
+        if (!ended) game.Kill();
+        var output = game.StandardOutput.ReadToEnd();
+        game.WaitForExit();
+        Assert.True(ended, "the game waited on its output");
+        Assert.True(output.Length >= 60 * 1024, "too little output to fill a pipe: " + output.Length);
+        Assert.Equal(0, game.ExitCode);
+    }
+
     /// <summary>The game started from a terminal (its output on a pseudo-terminal, which it holds as its controlling
     /// terminal), and the terminal window closed: the system sends SIGHUP and every later write fails with an I/O error.
     /// It must still save and quit as for any stop signal. (A closed pipe alone would not show it: .NET ignores EPIPE on
