@@ -26,6 +26,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     readonly SceneRenderer _scene;
     readonly AdOverlay _ads = new();
     readonly Tooltip _tooltip = new();
+    readonly CaptionOverlay _captions = new();
     readonly SaveNotice _saveNotice = new();
     readonly Gamepads _pads = new(new RaylibGamepad());
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -366,6 +367,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
             _paint.Text(this, LoadingCaption, new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(900, 60), 40, true,
                 Palette.Cream, TextAlign.Center, Tidewater.Platform.Color.Clear);
         _tooltip.Draw(_paint, _clock.Elapsed.TotalSeconds);
+        _captions.Draw(_paint, Engine.Clock.UnscaledTime);
         // The banner and the cards belong to the whole window, not to the scene's view.
         _paint.View = full;
         _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

@@ -67,12 +67,14 @@ public sealed class AudioSource : Component
     protected internal override void OnEnable() { if (PlayOnAwake) Play(); }
     protected internal override void OnDisable() => Stop();
 
-    public void Play() { if (Clip != null) Engine.Audio.Play(this); }
+    public void Play() { if (Clip != null) { HeardSounds.Note(Clip); Engine.Audio.Play(this); } }
     public void Stop() => Engine.Audio.Stop(this);
     public bool IsPlaying => Engine.Audio.IsPlaying(this);
     public void PlayOneShot(string? clip = null, float volumeScale = 1f)
     {
         var c = clip ?? Clip;
-        if (c != null) Engine.Audio.PlayOneShot(c, Volume * volumeScale);
+        if (c == null) return;
+        HeardSounds.Note(c);
+        Engine.Audio.PlayOneShot(c, Volume * volumeScale);
     }
 }

@@ -64,6 +64,8 @@ public static class Engine
         // A copy that does not own the folder leaves every file in it to the one that does.
         Analytics = options.Analytics ?? new LocalAnalyticsService(options.SharedDataDir ? null : options.DataDir);
         Audio = options.Audio ?? new SilentAudio();
+        HeardSounds.Clear();
+        Tween.PingPongReach = 1f;
         Rng.Seed(options.Seed);
         App.Reset();
         Action[] resets;

@@ -79,7 +79,19 @@ public abstract class Tween : Component
     /// <summary>Jumps to a progress value and shows it.</summary>
     public void SetFactor(float f) { _factor = Math.Clamp(f, 0f, 1f); Sample(_factor); }
 
-    void Sample(float f) => Apply(Easing.Apply(Ease, f));
+    /// <summary>How much of its way a to-and-fro movement (a bob, a sway) goes, about its middle: less than 1 for a
+    /// player who asked for less motion. Its timing is the same.</summary>
+    public static float PingPongReach = 1f;
+
+    /// <summary>Whether the tween moves or turns its object (what a gentler bob makes smaller), rather than fading it.</summary>
+    protected virtual bool Moves => false;
+
+    void Sample(float f)
+    {
+        float eased = Easing.Apply(Ease, f);
+        if (Style == TweenStyle.PingPong && Moves && PingPongReach < 1f) eased = 0.5f + (eased - 0.5f) * PingPongReach;
+        Apply(eased);
+    }
 
     protected abstract void Apply(float eased);
 
@@ -89,6 +101,7 @@ public abstract class Tween : Component
 public sealed class PositionTween : Tween
 {
     public System.Numerics.Vector3 From, To;
+    protected override bool Moves => true;
     protected override void Apply(float t) => GameObject.LocalPosition = System.Numerics.Vector3.Lerp(From, To, t);
 }
 
@@ -114,5 +127,6 @@ public sealed class AlphaTween : Tween
 public sealed class RotationTween : Tween
 {
     public float From, To;
+    protected override bool Moves => true;
     protected override void Apply(float t) => GameObject.Rotation = From + (To - From) * t;
 }

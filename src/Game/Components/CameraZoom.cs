@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Components;
@@ -49,10 +50,13 @@ public sealed class CameraZoom : Component
         var target = doZoomIn ? toPosition : initialPos;
         float size = doZoomIn ? value : initialvalue;
         var pos = GameObject.WorldPosition;
-        if (Vector3.DistanceSquared(pos, target) >= ArrivedSquared)
+        // With less motion the camera is where it is going at once; the move still takes its time, so what waits for
+        // it waits as long as ever.
+        bool snap = GameSettings.ReducedMotion;
+        if (snap ? pos_t < 1f : Vector3.DistanceSquared(pos, target) >= ArrivedSquared)
         {
-            GameObject.WorldPosition = new Vector3(Lerp(lastPosition.X, target.X, pos_t), Lerp(lastPosition.Y, target.Y, pos_t), -10f);
-            cache_camera.OrthographicSize = Lerp(init_ortho, size, t);
+            GameObject.WorldPosition = new Vector3(Lerp(lastPosition.X, target.X, snap ? 1 : pos_t), Lerp(lastPosition.Y, target.Y, snap ? 1 : pos_t), -10f);
+            cache_camera.OrthographicSize = Lerp(init_ortho, size, snap ? 1 : t);
             float step = Engine.Clock.DeltaTime * 0.04f * 20f;
             t += step;
             pos_t += step;

@@ -1,5 +1,6 @@
 using Tidewater.Game.Cooking;
 using Tidewater.Game.Components;
+using Tidewater.Game.Shell;
 using Tidewater.Platform;
 
 namespace Tidewater.Game.Kitchen;
@@ -71,7 +72,7 @@ public sealed partial class ItemManager
             var icon = iconObject.GetComponent<Image>()!;
 
             float f = icon.FillAmount;
-            if (f > 0) icon.FillAmount = f - slot.FillStep;
+            if (f > 0) icon.FillAmount = f - slot.FillStep * GameSettings.PatienceRate;
             else RunOut(s, holder);
 
             f = icon.FillAmount;

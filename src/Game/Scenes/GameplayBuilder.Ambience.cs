@@ -34,6 +34,7 @@ public static partial class GameplayBuilder
 
         // The big swell behind the small waves.
         var bigWave = Ui.Node("BigWave", sea, 0, WallTop + 6);
+        bigWave.AddComponent<Components.MotionEffect>();
         Ui.Picture("Swell", bigWave, "ambience/big_wave", 0, -110, 1920, 220);
         var rise = bigWave.AddComponent<ScaleTween>();
         rise.From = new Vector3(1, 0.2f, 1); rise.To = new Vector3(1, 0.55f, 1); rise.Duration = 7f; rise.Delay = 8f; rise.Ease = Ease.EaseInOut;

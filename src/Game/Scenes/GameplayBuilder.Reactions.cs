@@ -63,6 +63,7 @@ public static partial class GameplayBuilder
     static SceneObject Confetti(SceneObject hud)
     {
         var root = Ui.Node("Celeberations", hud);
+        root.AddComponent<MotionEffect>();
         Color[] colours = [Palette.Awning, Palette.Sea, Palette.Leaf, Palette.Warning, Palette.Cream];
         var rng = new Random(7); // a fixed scatter: the same shower every time
         for (int i = 0; i < ConfettiPieces; i++)
@@ -87,6 +88,7 @@ public static partial class GameplayBuilder
     static SceneObject StarBurst(SceneObject hud, int level, Action done)
     {
         var root = Ui.Node("LevelParticles" + level, hud, LevelBadgeX, HudY);
+        root.AddComponent<MotionEffect>();
         int stars = 6 + level;
         for (int i = 0; i < stars; i++)
         {

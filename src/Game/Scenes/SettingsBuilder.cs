@@ -11,7 +11,7 @@ public static class SettingsBuilder
 {
     /// <summary>Over everything of the kitchen, the pause dialog it opens from included.</summary>
     public const int KitchenLayer = KitchenLayout.TutorialLayer + 20;
-    const float RowMusic = -180, RowEffects = -95, RowSwitches = -5, RowComfort = 90, RowButtons = 200;
+    const float RowMusic = -195, RowEffects = -115, RowSwitches = -30, RowComfort = 60, RowComfort2 = 150, RowButtons = 250;
     /// <summary>Three switches a row, each this wide, this far apart.</summary>
     const float SwitchW = 320, SwitchH = 86, SwitchStep = 345;
 
@@ -32,17 +32,20 @@ public static class SettingsBuilder
         s.fullscreenLabel = Switch(panel, "Fullscreen", 0, RowSwitches, s.toggleFullscreen, "Full screen: off", "F11");
         s.languageLabel = Switch(panel, "Language", 1, RowSwitches, s.nextLanguage, "English", "Language");
         s.textSizeLabel = Switch(panel, "TextSize", -1, RowComfort, s.nextTextSize, "Text size: 100%", "Text size");
+        s.motionLabel = Switch(panel, "ReducedMotion", 0, RowComfort, s.toggleReducedMotion, "Less motion: off", "No camera glides, confetti or big waves");
+        s.captionsLabel = Switch(panel, "Captions", -1, RowComfort2, s.toggleCaptions, "Captions: off", "Important sounds written on screen");
+        s.paceLabel = Switch(panel, "RelaxedPace", 0, RowComfort2, s.toggleRelaxedPace, "Relaxed pace: off", "Customers wait longer");
         Ui.Button("Controls", panel, "ui/button_blue", SwitchStep, RowComfort, s.openControls, SwitchW, SwitchH, "Controls", 34).Tooltip = "Keys and gamepad";
 
-        var reset = Ui.Button("ResetProgress", panel, "ui/button_red", -220, RowButtons, s.askReset, 400, 110, "Reset progress", 36);
+        var reset = Ui.Button("ResetProgress", panel, "ui/button_red", -220, RowButtons, s.askReset, 400, 96, "Reset progress", 36);
         if (!resetAllowed)
         {
             reset.Interactable = false;
             reset.Tooltip = "Reset progress from the main menu";
         }
-        var back = Ui.Button("Back", panel, "ui/button_green", 220, RowButtons, s.close, 400, 110, "Back");
+        var back = Ui.Button("Back", panel, "ui/button_green", 220, RowButtons, s.close, 400, 96, "Back");
         PrimaryButton.Mark(back);
-        s.status = Ui.Label("Status", panel, "", 0, 290, 1000, 50, 30, false, Palette.Ink);
+        s.status = Ui.Label("Status", panel, "", 0, 322, 1000, 40, 28, false, Palette.Ink);
 
         s.confirmPanel = ConfirmReset(o, s);
         s.controlsPanel = ControlsPage(o);

@@ -68,6 +68,7 @@ public static class ShellBuilder
             Ui.Rect("Piece" + i, fx, ConfettiColours[i % ConfettiColours.Length], x, y, 14, 26);
         }
         fx.AddComponent<Confetti>();
+        fx.AddComponent<Tidewater.Game.Components.MotionEffect>();
         fx.SetActive(false);
         return fx;
     }

@@ -20,6 +20,8 @@ public static class GameSettings
     public const string LanguageKey = "settingsLanguage";
     public const string TextSizeKey = "settingsTextSize";
     public const string ReducedMotionKey = "settingsReducedMotion";
+    public const string CaptionsKey = "settingsCaptions";
+    public const string RelaxedPaceKey = "settingsRelaxedPace";
 
     public const float DefaultMusicVolume = 0.8f, DefaultEffectsVolume = 1f;
     /// <summary>One press of a volume button.</summary>
@@ -97,6 +99,33 @@ public static class GameSettings
     {
         get => Engine.Prefs.GetInt(ReducedMotionKey) != 0;
         set => Engine.Prefs.SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
+
+    /// <summary>The sounds that carry meaning written on screen as well.</summary>
+    public static bool Captions
+    {
+        get => Engine.Prefs.GetInt(CaptionsKey) != 0;
+        set => Engine.Prefs.SetInt(CaptionsKey, value ? 1 : 0);
+    }
+
+    /// <summary>More time for players who need it: a waiting customer's patience drains at <see cref="RelaxedPatience"/>
+    /// of its speed. Off unless the player turns it on, so the kitchen's rules (and every check of them) are as written.</summary>
+    public static bool RelaxedPace
+    {
+        get => Engine.Prefs.GetInt(RelaxedPaceKey) != 0;
+        set => Engine.Prefs.SetInt(RelaxedPaceKey, value ? 1 : 0);
+    }
+
+    public const float RelaxedPatience = 0.6f;
+
+    /// <summary>How fast patience drains now: 1, or slower with the relaxed pace.</summary>
+    public static float PatienceRate => RelaxedPace ? RelaxedPatience : 1f;
+
+    public static void Toggle(string key, string name)
+    {
+        bool on = Engine.Prefs.GetInt(key) == 0;
+        Engine.Prefs.SetInt(key, on ? 1 : 0);
+        Log.Info("settings: " + name + " " + (on ? "on" : "off"));
     }
 
     /// <summary>The next text size, round from the largest back to the designed one.</summary>

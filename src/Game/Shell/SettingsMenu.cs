@@ -19,6 +19,9 @@ public sealed class SettingsMenu : BaseMenu
     public Text fullscreenLabel = null!;
     public Text languageLabel = null!;
     public Text textSizeLabel = null!;
+    public Text motionLabel = null!;
+    public Text captionsLabel = null!;
+    public Text paceLabel = null!;
     /// <summary>The "are you sure" dialog over the screen.</summary>
     public SceneObject confirmPanel = null!;
     /// <summary>The controls page over the screen.</summary>
@@ -85,6 +88,9 @@ public sealed class SettingsMenu : BaseMenu
     public void toggleFullscreen() => GameSettings.ToggleFullscreen();
     public void nextLanguage() => GameSettings.NextLanguage();
     public void nextTextSize() => GameSettings.NextTextSize();
+    public void toggleReducedMotion() => GameSettings.Toggle(GameSettings.ReducedMotionKey, "less motion");
+    public void toggleCaptions() => GameSettings.Toggle(GameSettings.CaptionsKey, "captions");
+    public void toggleRelaxedPace() => GameSettings.Toggle(GameSettings.RelaxedPaceKey, "relaxed pace");
 
     public void openControls() => controlsPanel?.SetActive(true);
 
@@ -106,13 +112,14 @@ public sealed class SettingsMenu : BaseMenu
     public void close() => OnBackBtnPress();
 
     // What the labels show now: they are rewritten only when a setting changed (no new strings every frame).
-    (float music, float effects, bool muted, bool fullscreen, int language, int textSize)? _shown;
+    (float music, float effects, bool muted, bool fullscreen, int language, int textSize, bool motion, bool captions, bool pace)? _shown;
 
     void Refresh()
     {
         if (musicValue == null) return;
         float music = GameSettings.MusicVolume, effects = GameSettings.EffectsVolume;
-        var now = (music, effects, GameSettings.Muted, GameSettings.Fullscreen, GameSettings.Language, GameSettings.TextSize);
+        var now = (music, effects, GameSettings.Muted, GameSettings.Fullscreen, GameSettings.Language, GameSettings.TextSize,
+            GameSettings.ReducedMotion, GameSettings.Captions, GameSettings.RelaxedPace);
         if (_shown == now) return;
         _shown = now;
         musicValue.Value = Percent(music);
@@ -124,6 +131,9 @@ public sealed class SettingsMenu : BaseMenu
         // Each language by its own name, so a player who cannot read the current one still finds theirs.
         if (languageLabel != null) languageLabel.Value = Texts.Translation.Languages[GameSettings.Language].Name;
         if (textSizeLabel != null) textSizeLabel.Value = "Text size: " + GameSettings.TextSize + "%";
+        if (motionLabel != null) motionLabel.Value = GameSettings.ReducedMotion ? "Less motion: on" : "Less motion: off";
+        if (captionsLabel != null) captionsLabel.Value = GameSettings.Captions ? "Captions: on" : "Captions: off";
+        if (paceLabel != null) paceLabel.Value = GameSettings.RelaxedPace ? "Relaxed pace: on" : "Relaxed pace: off";
     }
 
     static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";

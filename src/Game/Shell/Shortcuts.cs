@@ -22,6 +22,8 @@ public sealed class Shortcuts : Component
     protected override void Update()
     {
         var input = Engine.Input;
+        // Bobbing and swaying go a third of their way while the player asked for less motion.
+        Tween.PingPongReach = GameSettings.ReducedMotion ? 0.35f : 1f;
         if (input.GetKeyDown(Key.Mute)) GameSettings.ToggleMute();
         if (input.GetKeyDown(Key.Fullscreen)) GameSettings.ToggleFullscreen();
         // A game left in the background must not run on: the same pause as the button, ads and all.

@@ -14,6 +14,8 @@ static class ShownTexts
     [
         "Sound: on", "Sound: off", "Full screen: on", "Full screen: off",
         "Progress reset. Your settings are as they were.", "Text size: 125%", "No gamepad connected",
+        "Less motion: on", "Captions: on", "Relaxed pace: on",
+        .. new[] { "ding", "angry", "heart_lost", "jingle_rush", "level_failed", "fanfare_levelup" }.Select(c => Tidewater.Game.Shell.Captions.For(c)!),
         .. Tidewater.Desktop.AdOverlay.Texts,
     ];
 

@@ -1,0 +1,41 @@
+using Tidewater.Game;
+using System.Numerics;
+using Tidewater.Game.Shell;
+using Tidewater.Platform;
+
+namespace Tidewater.Desktop;
+
+/// <summary>Captions for the sounds that carry meaning, while captions are on: a line on a dark card each, for a few
+/// seconds, stacked under the top bar of the view (over the sky, clear of the guests, the counter and the dish board).</summary>
+public sealed class CaptionOverlay
+{
+    const float FontSize = 32, Top = 150, LineStep = 64, Width = 560, Height = 54;
+    const int MaxLines = 3;
+    readonly List<string> _lines = new();
+
+    public IReadOnlyList<string> Current(double now)
+    {
+        _lines.Clear();
+        if (!GameSettings.Captions) return _lines;
+        var heard = HeardSounds.Lately;
+        for (int i = heard.Count - 1; i >= 0 && _lines.Count < MaxLines; i--)
+        {
+            var (clip, at) = heard[i];
+            if (now - at > Captions.Seconds || now < at) continue;
+            if (Captions.For(clip) is { } text && !_lines.Contains(text)) _lines.Add(text);
+        }
+        return _lines;
+    }
+
+    public void Draw(Painter paint, double now)
+    {
+        var lines = Current(now);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var centre = new Vector2(Camera.DesignWidth / 2f, Top + i * LineStep);
+            paint.Rounded(centre, new Vector2(Width, Height), 18, Palette.Ink.WithAlpha(0.85f));
+            paint.Text(lines[i], "[" + Tidewater.Game.Texts.Translation.Show(lines[i]) + "]", centre, new Vector2(Width - 24, Height), FontSize, true,
+                Palette.Cream, TextAlign.Center, Color.Clear);
+        }
+    }
+}
