@@ -35,6 +35,8 @@ namespace Tidewater.Desktop
             AppDomain.CurrentDomain.UnhandledException += (_, a) =>
             {
                 if (a.ExceptionObject is Exception e) Tell(CrashReport.Handle(e, dataDir));
+                // The process ends right after this, without the normal exit that writes out the queued console text.
+                SafeConsole.Drain(TimeSpan.FromSeconds(1));
             };
             try
             {
