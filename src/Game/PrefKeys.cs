@@ -23,6 +23,9 @@ public static class PrefKeys
     /// <summary>1 once the privacy panel has been answered, and the answer itself (1 accepted).</summary>
     public const string TermsShown = "TermsShown", UserConsent = "userConsent";
 
+    /// <summary>The best kitchen run so far: its plates served, and how long it lasted in seconds (a float).</summary>
+    public const string BestRunPlates = "bestRunPlates", BestRunSeconds = "bestRunSeconds";
+
     /// <summary>The stage flag of one level, "xpLevel1" … "xpLevel10": 1 on the level the player is at.</summary>
     public const string LevelFlagPrefix = "xpLevel";
 

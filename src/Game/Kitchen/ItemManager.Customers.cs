@@ -109,9 +109,10 @@ public sealed partial class ItemManager
         }
         else
         {
-            // The others leave the run going with no heart shown and fail it at the next run-out.
+            // The others leave the run going with no heart shown and fail it at the next run-out; the player is told.
             if (FailCount < 0) { UiHandlerFail(); return; }
             LoseHeart(FailCount);
+            if (FailCount == 0) lastHeartWarning?.SetActive(true);
         }
     }
 

@@ -96,6 +96,7 @@ public sealed partial class ItemManager
             orderNum = d;
             ClearOrder(served);
             customerCounter++;
+            Result.Plates++;
             return;
         }
 

@@ -35,6 +35,7 @@ public sealed partial class ItemManager
         if (f >= LikeFrom)
         {
             bubbles.GetChild(LikeBubble).SetActive(true);
+            Result.Likes++;
             xpLevelLikeIt();
             PlayCompleteSound();
             great.SetActive(true);
@@ -43,6 +44,7 @@ public sealed partial class ItemManager
         else if (f > 0f)
         {
             bubbles.GetChild(SosoBubble).SetActive(true);
+            Result.Sosos++;
             xpLevelSoso();
             PlayCompleteSound();
             ohh.SetActive(true);
@@ -111,7 +113,7 @@ public sealed partial class ItemManager
     void LevelUp(int n, Image bar)
     {
         // Every second level offers the rating, until the player has accepted it once.
-        if (Levels.OffersRating(n + 1) && Engine.Prefs.GetInt(PrefKeys.RateUs) != 1 && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
+        if (Levels.OffersRating(n + 1)) UiHandler._instance?.OfferRating();
         ShowLevelBanner(n + 1);
 
         if (n == 1) Engine.Prefs.SetInt(PrefKeys.Levels, 1);

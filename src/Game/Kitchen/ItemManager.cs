@@ -88,6 +88,11 @@ public sealed partial class ItemManager : Component
     int FailCount = 3;
     public SceneObject[] InnerHeart = [];
 
+    /// <summary>Shown once the last heart is gone and the run goes on: the next run-out ends it.</summary>
+    public SceneObject lastHeartWarning = null!;
+    /// <summary>What this run has achieved so far, for the dialog that ends it.</summary>
+    internal readonly Progression.RunResult Result = new();
+
     const int DishCount = Cooking.DishTable.Count;
     // When each customer slot's current order was given, in orders given this run: the lower, the longer they have
     // waited, so two customers wanting the same dish are served in the order they asked.

@@ -56,8 +56,7 @@ public sealed class RewardedVideoManger : Component
         Engine.Clock.Release(RewardPanel);
     }
 
-    /// <summary>Scene binding for the level-up dialogue's close: a granted bonus shows its level-up over the offer,
-    /// and closing that dialogue closes the offer with it.</summary>
+    /// <summary>Scene binding for the level-up dialogue's close: an offer still open behind it closes with it.</summary>
     public void HidePanel() => RewardPanel.SetActive(false);
 
     public void CompleteReward()
@@ -65,6 +64,9 @@ public sealed class RewardedVideoManger : Component
         // A video can end under the pause dialog (the window lost its focus while it played): the pause goes on holding
         // the clock until it is resumed.
         Engine.Clock.Release(RewardPanel);
+        // The offer has been answered: it closes, so the level-up it grants is the one dialog on screen rather than
+        // one more stacked over it.
+        DialogQueue.Close(RewardPanel);
         var kitchen = ItemManager._instance;
         if (kitchen == null) return;
         if (AtTopLevel)
@@ -80,7 +82,7 @@ public sealed class RewardedVideoManger : Component
         int level = Engine.Prefs.GetInt(PrefKeys.LevelNumber);
         kitchen.ShowLevelBanner(level);
         kitchen.customerCompleteSound.GetComponent<AudioSource>()?.Play();
-        if (Levels.OffersRating(level) && UiHandler._instance is { } hud) hud.rateUsPanel.SetActive(true);
+        if (Levels.OffersRating(level)) UiHandler._instance?.OfferRating();
         Log.Info("Complete Reward Complete");
     }
 }

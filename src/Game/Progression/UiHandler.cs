@@ -18,6 +18,8 @@ public sealed class UiHandler : Component
     public SceneObject FailPanel = null!;
     public int pausecount;
     public bool IsPaused;
+    /// <summary>The failed dialog's lines with the run's result and the best run so far.</summary>
+    public Text platesText = null!, timeText = null!, reactionsText = null!, bestRunText = null!;
 
     protected override void Awake() => _instance = this;
 
@@ -78,10 +80,21 @@ public sealed class UiHandler : Component
         // could otherwise resume the kitchen under the failed one.
         pausePanel.SetActive(false);
         Engine.Clock.Release(pausePanel);
+        ShowRunResult();
         FailPanel.SetActive(true);
         Engine.Ads.ShowInterstitial(FailPlacement);
         SwapBanner(PlayingBanner, FailPlacement);
         Engine.Clock.Hold(FailPanel);
+    }
+
+    /// <summary>The run is over: what it achieved, kept as the best run when it beats it.</summary>
+    void ShowRunResult()
+    {
+        if (ItemManager._instance is not { } kitchen || platesText == null) return;
+        bool best = kitchen.Result.KeepIfBest();
+        var (plates, time, reactions, bestLine) = kitchen.Result.Lines(best);
+        (platesText.Value, timeText.Value, reactionsText.Value, bestRunText.Value) = (plates, time, reactions, bestLine);
+        Log.Info("run: " + plates + ", " + time + ", " + reactions + "; " + bestLine);
     }
 
     public void Retry()
@@ -104,7 +117,23 @@ public sealed class UiHandler : Component
         App.OpenUrl(ShellLinks.StorePage);
     }
 
-    public void no() => rateUsPanel.SetActive(false);
+    public void no()
+    {
+        rateUsPanel.SetActive(false);
+        if (DialogQueue._instance is { } queue) _declinedInChain = queue.Chain;
+    }
+
+    // The run of dialogs in which the player last said "not now" to the rating.
+    int _declinedInChain = -1;
+
+    /// <summary>Offers the rating at a level-up, earned or granted. A player who accepted it is never asked again; one who
+    /// declined is asked again at a later level-up, but not a second time among the dialogs of the same moment.</summary>
+    public void OfferRating()
+    {
+        if (Engine.Prefs.GetInt(PrefKeys.RateUs) == 1) return;
+        if (DialogQueue._instance is { Idle: false } queue && queue.Chain == _declinedInChain) return;
+        rateUsPanel.SetActive(true);
+    }
 
     /// <summary>Takes down the banner of the placement that was showing and puts up the one of the new moment.</summary>
     static void SwapBanner(int showing, int next)

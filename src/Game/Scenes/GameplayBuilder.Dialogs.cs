@@ -42,15 +42,32 @@ public static partial class GameplayBuilder
         ui.FailPanel = Dialog(hud, "FailPanel", "Out of hearts!", "Too many customers walked away hungry.",
             ("Retry", "ui/button_green", "ui/icon_retry", ui.Retry), ("Home", "ui/button_blue", "ui/icon_home", ui.HomeFail),
             ("kitchen/heart_empty", 3, 105, 130), out _);
+        RunResultLines(ui);
         var sting = ui.FailPanel.AddComponent<AudioSource>();
         sting.Clip = "level_failed"; sting.PlayOnAwake = true;
 
-        // Accepting also closes the offer. It waits under a level-up dialogue shown with it.
+        // Accepting also closes the offer. It comes after a level-up dialogue it goes with.
         ui.rateUsPanel = Dialog(k.Dialogs, "RateUsPanel", "Enjoying the kitchen?", "Rate Tidewater Kitchen and tell us what you think!",
             ("Rate us", "ui/button_green", "ui/icon_star", () => { ui.yes(); ui.no(); }), ("Not now", "ui/button_red", null, ui.no),
             ("ui/icon_star", 5, 96, 110), out _);
 
+        k.Modal(ui.pausePanel, DialogQueue.Pause);
+        k.Modal(ui.FailPanel, DialogQueue.Fail);
+        k.Modal(ui.rateUsPanel, DialogQueue.RateUs);
+
         SettingsBuilder.AddToKitchen(ui, pausePanel);
+    }
+
+    /// <summary>The run's result under the failed dialog's line: what this run did, and the best run so far. The body moves
+    /// up a little to make room; the lines are filled in when the run ends.</summary>
+    static void RunResultLines(UiHandler ui)
+    {
+        var panel = ui.FailPanel.Find("Panel")!;
+        panel.Find("Body")!.LocalPosition = new System.Numerics.Vector3(0, -45, 0);
+        ui.platesText = Ui.Label("Plates", panel, "", -240, 30, 460, 50, 34, true, Palette.DeepSea);
+        ui.timeText = Ui.Label("Time", panel, "", 240, 30, 460, 50, 34, true, Palette.DeepSea);
+        ui.reactionsText = Ui.Label("Reactions", panel, "", -240, 82, 460, 46, 30, false, Palette.Ink);
+        ui.bestRunText = Ui.Label("BestRun", panel, "", 240, 82, 460, 46, 30, false, Palette.Ink);
     }
 
     const float DecorY = -140, DialogBodyY = -10;

@@ -25,6 +25,8 @@ public static partial class GameplayBuilder
             empty.SetActive(false);
         }
 
+        m.lastHeartWarning = LastHeartWarning(k.Hud);
+
         Ui.Picture("XpBarBack", k.Hud, "kitchen/xp_bar_back", 30, HudY);
         var fill = Ui.Picture("XpBarFill", k.Hud, "kitchen/xp_bar_fill", 30, HudY);
         fill.Type = ImageType.Filled;
@@ -42,5 +44,19 @@ public static partial class GameplayBuilder
         m.buttonTapSound = Ui.Node("ButtonTapSound", k.Controller);
         m.buttonTapSound.AddComponent<AudioSource>().Clip = "tap";
         return ui;
+    }
+
+    /// <summary>Under the empty hearts once the last one is gone: the rules let the run go on until the next guest
+    /// leaves unserved, and without a word that looked as if the game had stalled. It breathes slowly, to be seen.</summary>
+    static SceneObject LastHeartWarning(SceneObject hud)
+    {
+        var root = Ui.Picture("LastHeartWarning", hud, "ui/dialog_title_ribbon", -620, HudY + 92, 620, 84).GameObject;
+        var text = Ui.Label("Text", root, "No hearts left: the next guest who leaves unserved ends the run!", 0, -6, 560, 70, 26, true, Palette.Cream);
+        text.Outline = Palette.Ink;
+        var breathe = root.AddComponent<ScaleTween>();
+        breathe.From = System.Numerics.Vector3.One; breathe.To = new System.Numerics.Vector3(1.05f, 1.05f, 1);
+        breathe.Duration = 0.8f; breathe.Style = TweenStyle.PingPong; breathe.Ease = Ease.Sine;
+        root.SetActive(false);
+        return root;
     }
 }

@@ -43,6 +43,7 @@ public static partial class GameplayBuilder
 
         Button next;
         (m.xpDialogue, next) = LevelUpDialogue(k);
+        k.Modal(m.xpDialogue, DialogQueue.LevelUp);
         return new ReactionParts(emoji, next);
     }
 

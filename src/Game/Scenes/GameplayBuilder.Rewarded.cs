@@ -31,6 +31,7 @@ public static partial class GameplayBuilder
         ProgressionButton("No", card, "ui/button_red", 220, 200, rewarded.OnNo, "No thanks");
         panel.SetActive(false);
         rewarded.RewardPanel = panel;
+        k.Modal(panel, DialogQueue.Rewarded);
         return rewarded;
     }
 }

@@ -1,5 +1,6 @@
 using Tidewater.Platform;
 using Tidewater.Game.Kitchen;
+using Tidewater.Game.Progression;
 
 namespace Tidewater.Game.Scenes;
 
@@ -35,6 +36,8 @@ public sealed class KitchenLayout
     /// <summary>The object that carries the kitchen controller and the HUD handler.</summary>
     public SceneObject Controller = null!;
     public ItemManager Manager = null!;
+    /// <summary>Shows the kitchen's dialogs one at a time; on the controller, so it ticks before the dialogs.</summary>
+    public DialogQueue DialogQueue = null!;
 
     public void Create()
     {
@@ -52,5 +55,17 @@ public sealed class KitchenLayout
         Tutorial = Ui.Canvas("Tutorial", TutorialLayer);
         Controller = new SceneObject("ItemManager");
         Manager = Controller.AddComponent<ItemManager>();
+        DialogQueue = Controller.AddComponent<DialogQueue>();
+    }
+
+    /// <summary>Makes <paramref name="dialog"/> one of the dialogs shown one at a time, with its precedence.</summary>
+    public void Modal(SceneObject dialog, int precedence, bool holdsTime = true)
+    {
+        // Time stands still under it; the dialog's own animations (its pop, the button that appears) go on.
+        dialog.ProcessMode = ProcessMode.Always;
+        var d = dialog.AddComponent<ModalDialog>();
+        d.precedence = precedence;
+        d.queue = DialogQueue;
+        d.holdsTime = holdsTime;
     }
 }

@@ -33,6 +33,10 @@ public sealed class Autoplayer : IInputDriver
     public AutoplayStats Stats { get; } = new();
     /// <summary>The order rules, checked after every frame the bot plays.</summary>
     public OrderWatch Orders { get; } = new();
+    /// <summary>One dialog at a time and no patience lost under one, checked after every frame the bot plays.</summary>
+    public DialogWatch Dialogs { get; } = new();
+    /// <summary>Written every simulated minute with what the watches have counted so far.</summary>
+    public const string ChecksLine = "autoplay: checks ";
     /// <summary>Writes <see cref="ProgressLine"/> lines (on by default).</summary>
     public bool ReportProgress { get; set; } = true;
     /// <summary>Logs every tap with the path of what it aimed at (for reproducing a run step by step).</summary>
@@ -43,6 +47,8 @@ public sealed class Autoplayer : IInputDriver
     public void Drive(Input input)
     {
         Orders.Check();
+        Dialogs.Check();
+        if (ReportProgress && Engine.Clock.FrameCount % 3600 == 0) ReportChecks();
         if (ReportProgress) ReportStoredProgress();
         _finger.Feed(input);
         if (_finger.Busy) return;
@@ -75,6 +81,13 @@ public sealed class Autoplayer : IInputDriver
         if (card.CanClose && card.Kind == AdCardKind.Interstitial) Engine.AdCards.CloseCard();
         return true;
     }
+
+    public string ChecksSummary() =>
+        "orders: " + Orders.Violations + " violations in " + Orders.FramesChecked + " frames, " + Orders.Deliveries + " hand-overs; dialogs: "
+        + Dialogs.Violations + " violations, " + Dialogs.DialogsShown + " shown, at most " + Dialogs.MostAtOnce + " at once, "
+        + Dialogs.FramesUnderDialog + " frames under one, patience drained under one " + Dialogs.PatienceDrainedUnderDialog + " times";
+
+    void ReportChecks() => Log.Info(ChecksLine + ChecksSummary() + " (frame " + Engine.Clock.FrameCount + ")");
 
     float Pause(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
 

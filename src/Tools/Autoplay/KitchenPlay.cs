@@ -39,25 +39,26 @@ sealed class KitchenPlay
         }
         CountDelivery(m);
 
-        // A dialog that holds the clock stops the kitchen, so it is above everything; the last one to take hold is on top.
-        if (TopHold() is { } held)
+        // The kitchen shows one dialog at a time, over everything; answer it.
+        var rewarded = RewardedVideoManger.instance;
+        if (DialogQueue._instance is { Shown: { } shown } && Look.Shown(shown.GameObject))
         {
-            if (held == ui.FailPanel) { _stats.FailedRuns++; return Look.Button(held, _rng.Next(100) < 85 ? "Retry" : "Home"); }
-            if (held == ui.pausePanel)
+            var dialog = shown.GameObject;
+            if (dialog == ui.FailPanel) { _stats.FailedRuns++; return Look.Button(dialog, _rng.Next(100) < 85 ? "Retry" : "Home"); }
+            if (dialog == ui.pausePanel)
             {
                 if (_resumeAt < 0) _resumeAt = now + 2f;
                 if (now < _resumeAt) return null;
                 _resumeAt = -1;
-                return Look.Button(held, _rng.Next(100) < 3 ? "Home" : "Resume");
+                return Look.Button(dialog, _rng.Next(100) < 3 ? "Home" : "Resume");
             }
-            return Look.Button(held, _rng.Next(100) < 70 ? "Watch" : "No"); // the rewarded offer
+            if (dialog == m.xpDialogue) return Look.Button(dialog, "Next");
+            if (dialog == ui.rateUsPanel) return Look.Button(dialog, _rng.Next(100) < 20 ? "Rate us" : "Not now");
+            if (dialog == m.rushHourPopup) return Look.Button(dialog, "Start");
+            // The offer: watched or declined; one that no longer holds time granted nothing at the top level.
+            bool open = Engine.Clock.IsHeldBy(dialog);
+            return Look.Button(dialog, open && _rng.Next(100) < 70 ? "Watch" : "No");
         }
-        if (Look.Shown(m.xpDialogue)) return Look.Button(m.xpDialogue, "Next");
-        if (Look.Shown(ui.rateUsPanel)) return Look.Button(ui.rateUsPanel, _rng.Next(100) < 20 ? "Rate us" : "Not now");
-        // The offer stays up, no longer holding, after a video watched at the top level granted nothing.
-        var rewarded = RewardedVideoManger.instance;
-        if (rewarded != null && Look.Shown(rewarded.RewardPanel)) return Look.Button(rewarded.RewardPanel, "No");
-        if (Look.Shown(m.rushHourPopup)) return Look.Button(m.rushHourPopup, "Start");
         for (int t = 0; t < m.tutorials.Length; t++)
             if (Look.Shown(m.tutorials[t])) return Look.Button(m.tutorials[t], "Next");
 
@@ -112,14 +113,6 @@ sealed class KitchenPlay
     }
 
     /// <summary>The dialog on screen that took hold of the clock last, or null.</summary>
-    static SceneObject? TopHold()
-    {
-        var holders = Engine.Clock.Holders;
-        for (int i = holders.Count - 1; i >= 0; i--)
-            if (holders[i] is SceneObject dialog && Look.Shown(dialog)) return dialog;
-        return null;
-    }
-
     static int OpenPanel(SceneObject[] panels)
     {
         for (int d = 0; d < panels.Length; d++)

@@ -143,10 +143,6 @@ public class ReactionTests
             Assert.Equal((n + 1).ToString(), m.xpLevelText.Value);
             Assert.Contains("[info] level" + n, Log.Lines);
             Assert.Equal(n == 1, Log.Lines.Contains("[info] no 2"));
-            // Every second level offers the rating.
-            Assert.Equal(n % 2 == 1, Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf);
-            Kitchen.Kitchen.Ui.no();
-
             Assert.True(m.xpDialogue.ActiveSelf);
             var banners = m.xpDialogue.GetChild(0);
             Assert.Equal([n + 2], Enumerable.Range(2, 10).Where(c => banners.GetChild(c).ActiveSelf));
@@ -155,6 +151,9 @@ public class ReactionTests
             m.xpLevelNextButton();
             m.xpLevelParticlesNumbers();
             Assert.False(m.xpDialogue.ActiveSelf);
+            // Every second level offers the rating, once the level-up is closed.
+            Assert.Equal(n % 2 == 1, Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf);
+            Kitchen.Kitchen.Ui.no();
             Assert.All(m.xpLevelParticles, p => Assert.False(p.ActiveSelf));
         }
         Assert.Equal(10, Engine.Prefs.GetInt("xpLevelNum"));
@@ -164,27 +163,6 @@ public class ReactionTests
         Engine.Step();
         Assert.Equal("10", ItemManager._instance!.xpLevelText.Value);
         Assert.Equal(0f, Bar(ItemManager._instance));
-    }
-
-    [Fact]
-    public void A_level_up_shown_with_the_rating_offer_darkens_the_kitchen_only_once()
-    {
-        var m = Kitchen.Kitchen.Quiet(prefs: () => Engine.Prefs.SetFloat("fillAmount", 0.99f));
-        var ui = Kitchen.Kitchen.Ui;
-        var rateDim = ui.rateUsPanel.Find("Dim")!.GetComponent<Image>()!;
-        var levelDim = m.xpDialogue.GetComponent<Image>()!;
-        m.xpLevelSoso();
-        Assert.True(ui.rateUsPanel.ActiveSelf && m.xpDialogue.ActiveSelf);
-        Assert.Equal((0.6f, 0f), (rateDim.Color.A, levelDim.Color.A)); // the offer's dim, the dialogue over it clear
-
-        // The offer waits under the dialogue; once it is gone the dialogue darkens the kitchen itself.
-        ui.no();
-        Assert.Equal(0.6f, levelDim.Color.A);
-        m.xpLevelNextButton();
-        ui.rateUsPanel.SetActive(true);
-        Assert.Equal(0.6f, rateDim.Color.A);
-        // Both still swallow taps while shown.
-        Assert.True(rateDim.RaycastTarget && levelDim.RaycastTarget);
     }
 
     [Fact]

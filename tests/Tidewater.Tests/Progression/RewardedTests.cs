@@ -40,30 +40,35 @@ public class RewardedTests
         Assert.True(m.buttons[0].Interactable);
         Assert.Equal(["show rewarded 2", "rewarded completed 2", "show interstitial 3"], Kitchen.Kitchen.AdLines());
         Assert.Equal(0.4f, m.xpBarFill.GetComponent<Image>()!.FillAmount);
-        Assert.Equal(1f, Engine.Clock.TimeScale);
+        // The offer is answered and closes; the level-up it granted is the one dialog up, and holds the kitchen.
+        Assert.False(Offer.RewardPanel.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
         Assert.True(m.xpLevelParticles[1].ActiveSelf);
         // The bonus and the board's interstitial come between the two lines.
         Assert.Equal(["Complete Reward start", "ads: show interstitial 3", "Complete Reward Complete"],
             Counter.LinesFrom("Complete Reward start").Where(l => l.StartsWith("Complete Reward") || l.StartsWith("ads: show interstitial")));
 
-        // The same banner as a level-up to level 2, and the dialogue's close hides it with the offer under it.
+        // The same banner as a level-up to level 2, and the dialogue's close hides it and lets time run.
         var banners = m.xpDialogue.GetChild(0);
         Assert.True(m.xpDialogue.ActiveSelf);
         Assert.Equal([3], Enumerable.Range(2, 10).Where(c => banners.GetChild(c).ActiveSelf));
-        Assert.True(Offer.RewardPanel.ActiveSelf);
         Shell.Harness.Tap(m.xpDialogue.GetChild(1));
         Assert.False(m.xpDialogue.ActiveSelf);
         Assert.False(banners.GetChild(3).ActiveSelf);
-        Assert.False(Offer.RewardPanel.ActiveSelf);
+        Assert.True(Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf); // level 2 offers the rating, after the level-up
+        Kitchen.Kitchen.Ui.no();
+        Assert.Equal(1f, Engine.Clock.TimeScale);
     }
 
     [Theory]
-    [InlineData(3, 1, true)]
+    [InlineData(3, 0, true)]
     [InlineData(4, 0, false)]
-    [InlineData(1, 1, true)]
-    public void The_bonus_offers_the_rating_on_even_levels_whatever_was_answered_before(int from, int rateUs, bool offered)
+    [InlineData(1, 0, true)]
+    [InlineData(3, 1, false)]   // accepted once: never asked again
+    [InlineData(1, 1, false)]
+    public void The_bonus_offers_the_rating_on_even_levels_until_it_was_accepted(int from, int rateUs, bool offered)
     {
-        Watch(() =>
+        var m = Watch(() =>
         {
             Engine.Prefs.SetInt("Levels", 1);
             Engine.Prefs.SetInt("xpLevel" + from, 1);
@@ -72,7 +77,11 @@ public class RewardedTests
         });
         Assert.Equal(from + 1, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.Equal(1, Engine.Prefs.GetInt("xpLevel" + (from + 1)));
+        // The offer waits for the level-up to be closed.
+        Assert.False(Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf);
+        m.xpLevelNextButton();
         Assert.Equal(offered, Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf);
+        Assert.Equal(offered ? 0f : 1f, Engine.Clock.TimeScale);
     }
 
     [Fact]
@@ -110,7 +119,7 @@ public class RewardedTests
     [Fact]
     public void A_video_that_ends_under_the_pause_dialog_leaves_the_kitchen_frozen_until_resume()
     {
-        Kitchen.Kitchen.Quiet();
+        var kitchen = Kitchen.Kitchen.Quiet();
         var ui = Kitchen.Kitchen.Ui;
         Offer.ShowPanel();
         Offer.Show();
@@ -118,15 +127,20 @@ public class RewardedTests
         Engine.Step(); // the video ends
         Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.True(ui.pausePanel.ActiveSelf);
+        Assert.False(kitchen.xpDialogue.ActiveSelf); // waits under the pause
         Assert.Equal(0f, Engine.Clock.TimeScale);
         ui.resume();
+        Assert.True(kitchen.xpDialogue.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        kitchen.xpLevelNextButton();
+        ui.no();
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
 
     [Fact]
     public void Resuming_from_a_pause_over_the_open_offer_keeps_the_kitchen_frozen_until_the_offer_is_answered()
     {
-        Kitchen.Kitchen.Quiet();
+        var m = Kitchen.Kitchen.Quiet();
         var ui = Kitchen.Kitchen.Ui;
         Offer.ShowPanel();
         ui.pause();
@@ -136,13 +150,18 @@ public class RewardedTests
         Offer.OnNo();
         Assert.Equal(1f, Engine.Clock.TimeScale);
 
-        // Once a video has been watched the offer under the level-up dialogue no longer holds the time.
+        // Once a video has been watched the offer is closed; the level-up it granted comes back after the pause and
+        // holds the time until it is closed.
         Offer.ShowPanel();
         Offer.Show();
         Engine.Step();
         ui.pause();
         ui.resume();
-        Assert.True(Offer.RewardPanel.ActiveSelf);
+        Assert.False(Offer.RewardPanel.ActiveSelf);
+        Assert.True(m.xpDialogue.ActiveSelf);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        m.xpLevelNextButton();
+        ui.no();
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
 
@@ -166,7 +185,7 @@ public class RewardedTests
     [Fact]
     public void Losing_the_window_during_the_video_pauses_the_kitchen_but_keeps_the_video_and_its_reward()
     {
-        Kitchen.Kitchen.Quiet(ads: AdMode.House);
+        var m = Kitchen.Kitchen.Quiet(ads: AdMode.House);
         var ui = Kitchen.Kitchen.Ui;
         Offer.ShowPanel();
         Offer.Show();
@@ -181,11 +200,14 @@ public class RewardedTests
         Assert.Equal(2, Engine.Prefs.GetInt("xpLevelNum"));
         Assert.Equal(0f, Engine.Clock.TimeScale);
         ui.resume();
-        // Only the advert card that followed the video still holds the clock; closed, the kitchen runs.
+        // The advert card that followed the video and the level-up the video granted still hold the clock; once both
+        // are closed, the kitchen runs.
         var ads = Engine.AdCards;
-        Assert.Same(ads.Card, Assert.Single(Engine.Clock.Holders));
+        Assert.Equal([ads.Card!, m.xpDialogue], Engine.Clock.Holders.OrderBy(h => h is AdCard ? 0 : 1));
         Engine.Advance(LocalAdService.InterstitialCloseDelay);
         ads.CloseCard();
+        m.xpLevelNextButton();
+        ui.no();
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
 }

@@ -10,7 +10,7 @@ static class Soak
 {
     /// <summary>Heap and pending work are sampled at the end of each of the run's segments: an hour, or a fifth of a shorter run.</summary>
     public sealed record Report(int Seed, double Hours, long Served, int Level, int Runs, int FailedRuns, long[] HeapByHour, int[] PendingBySegment, int MaxRoutines,
-        long OrderChecks, long OrderDeliveries, long OrderViolations)
+        long OrderChecks, long OrderDeliveries, long OrderViolations, string Checks)
     {
         public int MaxPending => PendingBySegment.Max();
         /// <summary>The most work pending in the last segment, against the first: a leak of routines or delayed calls grows it.</summary>
@@ -20,7 +20,7 @@ static class Soak
             "seed " + Seed + ", " + Hours + " h: " + Served + " plates served, level " + Level + ", " + Runs + " kitchen runs (" + FailedRuns
             + " failed), heap by hour " + string.Join(" ", HeapByHour.Select(b => (b / 1024) + "K")) + ", pending (most per segment) " + string.Join(" ", PendingBySegment)
             + " (" + MaxRoutines + " routines), orders checked in " + OrderChecks + " frames, " + OrderDeliveries + " hand-overs watched, "
-            + OrderViolations + " violations";
+            + OrderViolations + " violations; " + Checks;
     }
 
     /// <summary>A player at the top level, past the tutorial and the consent question.</summary>
@@ -61,10 +61,12 @@ static class Soak
             }
         }
         var report = new Report(seed, hours, bot.Stats.PlatesServed, Engine.Prefs.GetInt("xpLevelNum"), bot.Stats.Runs, bot.Stats.FailedRuns, [.. heap], [.. pending], maxRoutines,
-            bot.Orders.FramesChecked, bot.Orders.Deliveries, bot.Orders.Violations);
+            bot.Orders.FramesChecked, bot.Orders.Deliveries, bot.Orders.Violations, bot.ChecksSummary());
         TestContext.Current.TestOutputHelper?.WriteLine(report.ToString());
         // Every order belongs to the customer who made it, in every frame of the run.
         Assert.True(bot.Orders.Violations == 0, report + ": first broken: " + bot.Orders.First);
+        // One dialog at a time, and nobody waits out their patience behind one.
+        Assert.True(bot.Dialogs.Violations == 0, report + ": first broken: " + bot.Dialogs.First);
         return report;
     }
 }
