@@ -36,10 +36,27 @@ public sealed class LocalAdService : IAdService, IAdPresenter
     /// <summary>The ordinary banner placement, the one up whenever no dialog has moved the banner elsewhere.</summary>
     public const int OrdinaryBanner = 0;
 
+    /// <summary>The house fill policy, in seconds of real time: no interstitial in a session's first three minutes,
+    /// three minutes at least between two, and none within a minute after any card (a rewarded video, another card).</summary>
+    public const float SessionGrace = 180f, BetweenInterstitials = 180f, AfterAnyCard = 60f;
+
     readonly AdMode _mode;
+    readonly double _sessionStart;
+    double _lastInterstitial = double.NegativeInfinity, _lastCardClosed = double.NegativeInfinity;
     bool _pendingReward;
 
-    public LocalAdService(AdMode mode) { _mode = mode; }
+    public LocalAdService(AdMode mode)
+    {
+        _mode = mode;
+        _sessionStart = Engine.Clock.UnscaledTime;
+    }
+
+    /// <summary>Asked before an interstitial is filled: a reason the game gives for not showing one now (a level-up on
+    /// screen, a panel open, the rush hour), or null. Set once by the game as it starts.</summary>
+    public Func<int, string?>? NotNow { get; set; }
+
+    /// <summary>Off, every interstitial asked for in house mode gets its card (tests of the cards themselves).</summary>
+    public bool FillPolicy { get; set; } = true;
 
     public event Action? RewardedCompleted;
     public bool Consent { get; private set; }
@@ -74,7 +91,14 @@ public sealed class LocalAdService : IAdService, IAdPresenter
         // an interstitial replaced would greet the player coming back with a second advert, its close button waiting
         // all over again.
         if (Card != null) return;
-        if (Fills(AdCardKind.Interstitial, index)) Open(new AdCard(AdCardKind.Interstitial, index));
+        if (!Fills(AdCardKind.Interstitial, index)) return;
+        if (Unfilled(index) is { } reason)
+        {
+            Log.Info("ads: interstitial " + index + " not filled: " + reason);
+            return;
+        }
+        _lastInterstitial = Now;
+        Open(new AdCard(AdCardKind.Interstitial, index));
     }
 
     public void LoadRewarded(int index) => Log.Info("ads: load rewarded " + index);
@@ -93,6 +117,20 @@ public sealed class LocalAdService : IAdService, IAdPresenter
     /// every one; headless, instant mode shows none and a rewarded video completes at once).</summary>
     bool Fills(AdCardKind kind, int index) => _mode == AdMode.House;
 
+    static double Now => Engine.Clock.UnscaledTime;
+
+    /// <summary>Why the house network has no interstitial for this request, as a real network decides its own fill, or
+    /// null when it has one. Only house mode asks: scripts and tests run instant and every call there stays as it is.</summary>
+    string? Unfilled(int index)
+    {
+        if (!FillPolicy) return null;
+        double now = Now;
+        if (now - _sessionStart < SessionGrace) return "the session is under three minutes old";
+        if (now - _lastInterstitial < BetweenInterstitials) return "the last interstitial was under three minutes ago";
+        if (now - _lastCardClosed < AfterAnyCard) return "an advert closed under a minute ago";
+        return NotNow?.Invoke(index);
+    }
+
     void Open(AdCard card)
     {
         Card = card;
@@ -109,6 +147,7 @@ public sealed class LocalAdService : IAdService, IAdPresenter
         bool complete = Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength;
         Engine.Clock.Release(Card);
         Card = null;
+        _lastCardClosed = Now;
         if (complete) Complete();
     }
 

@@ -11,5 +11,6 @@ public static class GameScenes
         Engine.Scenes.Register(SceneNames.MainMenu, MainMenuBuilder.Build);
         Engine.Scenes.Register(SceneNames.Loading, LoadingBuilder.Build);
         Engine.Scenes.Register(SceneNames.Gameplay, GameplayBuilder.Build);
+        Progression.AdMoments.Install();
     }
 }

@@ -41,6 +41,7 @@ public class RendererTests
         try
         {
             Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.House });
+            ((LocalAdService)Engine.Ads).FillPolicy = false; // the card itself is what is tested, not whether it is filled
             Button button = null!;
             Engine.Scenes.LoadAdHoc("fills", _ =>
             {

@@ -120,6 +120,7 @@ public class CustomerTests
     public void Patience_waits_while_an_advert_covers_the_kitchen()
     {
         var m = Kitchen.Quiet(ads: AdMode.House);
+        ((LocalAdService)Engine.Ads).FillPolicy = false; // the card itself is what is tested, not whether it is filled
         var icon = m.Arrive(2);
         Engine.Step(120);
         float before = icon.FillAmount;

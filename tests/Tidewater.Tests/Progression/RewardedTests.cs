@@ -186,6 +186,7 @@ public class RewardedTests
     public void Losing_the_window_during_the_video_pauses_the_kitchen_but_keeps_the_video_and_its_reward()
     {
         var m = Kitchen.Kitchen.Quiet(ads: AdMode.House);
+        ((LocalAdService)Engine.Ads).FillPolicy = false; // the card itself is what is tested, not whether it is filled
         var ui = Kitchen.Kitchen.Ui;
         Offer.ShowPanel();
         Offer.Show();

@@ -55,6 +55,7 @@ public class ShortcutTests
     public void Losing_the_window_under_an_advert_pauses_the_kitchen_beneath_and_leaves_the_advert_as_it_was()
     {
         var m = KitchenScene.Quiet(ads: AdMode.House);
+        ((LocalAdService)Engine.Ads).FillPolicy = false; // the card itself is what is tested, not whether it is filled
         var ads = Engine.AdCards;
         for (int i = 0; i < 5; i++) m.adAfterEveryFiveCustomers();
         var card = ads.Card!;

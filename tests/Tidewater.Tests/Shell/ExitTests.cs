@@ -36,6 +36,7 @@ public class ExitTests
         Log.ToConsole = false;
         Log.Clear();
         Engine.Boot(new EngineOptions { Ads = AdMode.House });
+        ((LocalAdService)Engine.Ads).FillPolicy = false; // the card itself is what is tested, not whether it is filled
         GameScenes.Register();
         Engine.Prefs.SetInt("TermsShown", 1);
         Start(1);
