@@ -12,6 +12,7 @@ namespace Tidewater.Bench;
 public static class FloorBench
 {
     const int Rounds = 8, FramesPerRound = 150;
+    static readonly bool Quick = Environment.GetEnvironmentVariable("FLOOR_QUICK") == "1";
 
     public static int Run(string[] args)
     {
@@ -44,6 +45,10 @@ public static class FloorBench
         var shot = Raylib.LoadImageFromScreen();
         var floor = Raylib.LoadTextureFromImage(shot);
         Raylib.UnloadImage(shot);
+        Painter.Counts.Trace = new();
+        KitchenWindow.Frame(host);
+        Console.WriteLine($"  {what}, the draws of one frame: " + string.Join(' ', Painter.Counts.Trace));
+        Painter.Counts.Trace = null;
         double ours = 0, bare = 0;
         Painter.Counts.Reset();
         int maxDraws = 0;

@@ -34,8 +34,11 @@ public sealed unsafe class AtlasPages : IDisposable
     public int Pages => _pages.Count(p => p != null);
     public long Bytes => _pages.Sum(p => p == null ? 0 : (long)p.Texture.Width * p.Texture.Height * 4);
 
-    /// <summary>Copies a straight-alpha RGBA picture of w×h into a page (main thread).</summary>
-    public Slot Add(ReadOnlySpan<byte> rgba, int w, int h)
+    /// <summary>Copies a straight-alpha RGBA picture of w×h into a page (main thread). A picture nearly as wide as a
+    /// page (a backdrop across the window) gets a texture of its own unless <paramref name="shared"/>: beside it a page
+    /// would keep only a thin strip, and such pictures are drawn at the back, one after another. Glyphs are always
+    /// shared: they are drawn between the pictures.</summary>
+    public Slot Add(ReadOnlySpan<byte> rgba, int w, int h, bool shared = false)
     {
         int cw = w + 2, ch = h + 2;
         var rimmed = new byte[cw * ch * 4];
@@ -47,7 +50,7 @@ public sealed unsafe class AtlasPages : IDisposable
             row[..4].CopyTo(rimmed.AsSpan(y * cw * 4));
             row[^4..].CopyTo(rimmed.AsSpan((y * cw + cw - 1) * 4));
         }
-        var (index, cell) = Place(cw, ch);
+        var (index, cell) = Place(cw, ch, shared);
         var page = _pages[index]!;
         fixed (byte* p = rimmed) Raylib.UpdateTextureRec(page.Texture, cell, p);
         page.Live++;
@@ -63,9 +66,10 @@ public sealed unsafe class AtlasPages : IDisposable
         _pages[slot.Page] = null;
     }
 
-    (int page, Rectangle cell) Place(int w, int h)
+    (int page, Rectangle cell) Place(int w, int h, bool shared)
     {
-        if (w > PageSize || h > PageSize) return (NewPage(w, h, single: true), new Rectangle(0, 0, w, h));
+        int most = shared ? PageSize : PageSize * 3 / 5;
+        if (w > most || h > most) return (NewPage(w, h, single: true), new Rectangle(0, 0, w, h));
         for (int i = 0; i < _pages.Count; i++)
             if (_pages[i] is { Single: false } p && Fit(p, w, h) is { } cell) return (i, cell);
         int n = NewPage(PageSize, PageSize, single: false);

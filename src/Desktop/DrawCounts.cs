@@ -30,7 +30,8 @@ public sealed class DrawCounts
     public void Use(uint texture, int count = 1, bool glyphs = false)
     {
         if (count <= 0) return;
-        if (texture != _texture) { Draws++; _texture = texture; Trace?.Add("t" + texture); }
+        if (texture != _texture) { Draws++; _texture = texture; Trace?.Add("t" + texture + "x" + count); }
+        else if (Trace is { Count: > 0 } t) t[^1] = t[^1][..(t[^1].IndexOf('x') + 1)] + (int.Parse(t[^1][(t[^1].IndexOf('x') + 1)..], System.Globalization.CultureInfo.InvariantCulture) + count);
         Quads += count;
         if (glyphs) Glyphs += count;
     }

@@ -107,7 +107,11 @@ public sealed unsafe class Fonts : IDisposable
             int padding = Math.Max(MinGlyphPadding, OutlinePixels(px));
             var picture = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, px, padding, 0);
             Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-            int w = picture.Width, h = picture.Height;
+            // raylib makes the picture a power of two tall; below the last row of glyphs it is empty, and would take
+            // atlas room for nothing.
+            int w = picture.Width, h = 0;
+            for (int i = 0; i < _codepoints.Length; i++) h = Math.Max(h, (int)(recs[i].Y + recs[i].Height) + padding);
+            h = Math.Min(h, picture.Height);
             var plain = new Span<byte>(picture.Data, w * h * 4).ToArray();
             Raylib.UnloadImage(picture);
             return new Atlas((nint)glyphs, (nint)recs, w, h, plain, Spread(plain, w, h, OutlinePixels(px)), padding);
@@ -211,7 +215,7 @@ public sealed unsafe class Fonts : IDisposable
             var both = new byte[atlas.Plain.Length * 2];
             atlas.Plain.CopyTo(both, 0);
             atlas.Outline.CopyTo(both, atlas.Plain.Length);
-            f.Slot = Pages.Add(both, atlas.Width, atlas.Height * 2);
+            f.Slot = Pages.Add(both, atlas.Width, atlas.Height * 2, shared: true);
             var outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(_codepoints.Length * sizeof(Rectangle)));
             var recs = (Rectangle*)atlas.Recs;
             var at = f.Slot.Source;

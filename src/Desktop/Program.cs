@@ -87,16 +87,17 @@ namespace Tidewater.Desktop
                 BootEngine(options, dataDir, notOurs, audio);
                 var placement = WindowPlacement.For(options);
                 var fonts = new Fonts();
+                var art = new ArtCache();
                 var load = Task.Run(() =>
                 {
                     CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
                     SetUpGame(options);
                     audio.Open(); // before the scene wakes, so its first sounds reach the device
                     if (!LoadStartScene(options)) return false;
-                    Warmup.Start(fonts, Viewport.Fit(placement.Width, placement.Height));
+                    Warmup.Start(fonts, art, Viewport.Fit(placement.Width, placement.Height));
                     return true;
                 });
-                window = new WindowHost(placement, fonts);
+                window = new WindowHost(placement, fonts, art);
                 if (!load.GetAwaiter().GetResult()) return 2;
                 var host = window;
                 return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>

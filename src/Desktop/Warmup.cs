@@ -23,13 +23,28 @@ public static class Warmup
     /// <summary>Starts the work on the first scene as it is loaded now: compiling the frame code and the code of its
     /// components, and rasterizing the glyphs of its texts at their size in <paramref name="view"/>. The scene is read
     /// here, on the calling thread, before the main thread takes the engine over.</summary>
-    public static Task Start(Fonts fonts, Viewport view)
+    public static Task Start(Fonts fonts, ArtCache art, Viewport view)
     {
         var types = new HashSet<Type>(FrameTypes);
         var sizes = new HashSet<(bool bold, int px)>();
         foreach (var scene in new[] { Engine.Scenes.Current, Engine.Scenes.Persistent })
             foreach (var root in scene.Roots)
                 Collect(root, types, sizes, view);
+        // The first scene's pictures rasterize on the pool while the window opens (the main thread has not touched
+        // the art yet); the first frames upload them.
+        var order = new DrawOrder();
+        order.Collect();
+        foreach (var o in order.Ui)
+            if (o.GetComponent<Image>() is { Enabled: true, Sprite: { Key.Length: > 0 } sprite } image && image.Color.A > 0.002f)
+            {
+                var (_, size) = DrawOrder.UiRect(o);
+                if (image.PreserveAspect && sprite is { Width: > 0, Height: > 0 })
+                {
+                    float k = Math.Min(size.X / sprite.Width, size.Y / sprite.Height);
+                    size = new System.Numerics.Vector2(sprite.Width * k, sprite.Height * k);
+                }
+                art.Warm(sprite.Key, size.X * view.PixelScale, size.Y * view.PixelScale);
+            }
         return Task.WhenAll(
             Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }),
             Task.Run(() => Parallel.ForEach(types, Prepare)));

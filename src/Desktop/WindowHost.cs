@@ -19,8 +19,10 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public static readonly Tidewater.Platform.Color Border = Palette.DeepSea;
     /// <summary>Printed once the first frame is on screen; start-up is measured to this line.</summary>
     public const string FirstFrameLine = "window: first frame";
+    /// <summary>Printed once the first scene is on screen with all of its art: what the player waited for.</summary>
+    public const string FirstArtLine = "window: first frame with art";
 
-    readonly ArtCache _art = new();
+    readonly ArtCache _art;
     readonly Fonts _fonts;
     readonly Painter _paint;
     readonly SceneRenderer _scene;
@@ -39,6 +41,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     bool _borderless;
     (int x, int y, int w, int h) _windowed;
     int _fps;
+    bool _artShown, _firstScene;
     Scene? _shownScene;
     double _fadeStart = double.NegativeInfinity, _sceneStart;
     bool _awaitingArt, _artMissing;
@@ -54,9 +57,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
     public WindowHost(int width, int height, Fonts? fonts = null) : this(new WindowPlacement(width, height), fonts) { }
 
     /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
-    public WindowHost(WindowPlacement placement, Fonts? fonts = null)
+    /// <param name="art">The art, when the first scene's pictures were started before the window opened; the window owns it.</param>
+    public WindowHost(WindowPlacement placement, Fonts? fonts = null, ArtCache? art = null)
     {
         _fonts = fonts ?? new Fonts();
+        _art = art ?? new ArtCache();
         int width = placement.Width, height = placement.Height;
         // A saved size is only known to fit the screen once the window is open: it opens no larger than the default
         // and grows to the saved size as far as the screen allows (a huge frame buffer costs even for a moment).
@@ -301,9 +306,14 @@ public sealed class WindowHost : IScriptHost, IDisposable
         }
         _saveNotice.Update(Engine.Prefs, Engine.Clock.UnscaledTime);
         Raylib.BeginDrawing();
-        DrawAll();
+        bool sceneShown = DrawAll();
         Raylib.EndDrawing();
         if (++_framesDrawn == 1) Log.Info(FirstFrameLine);
+        if (!_artShown && sceneShown && LastMissingArt == 0 && _scene.LastDrawn > 0)
+        {
+            _artShown = true;
+            Log.Info(FirstArtLine);
+        }
     }
 
     /// <summary>Before a frame is drawn: the art and text caches take in what was made and let go of what is no longer drawn.</summary>
@@ -342,8 +352,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
         }
     }
 
-    /// <summary>Draws the current state into the frame already begun: bars, scene, tooltip, ads.</summary>
-    public void DrawAll()
+    /// <summary>Draws the current state into the frame already begun: bars, scene, tooltip, ads. True when the scene
+    /// shows (not wholly under the cover of a fade).</summary>
+    public bool DrawAll()
     {
         var full = CurrentView();
         _paint.View = SceneView(full);
@@ -373,6 +384,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
         _ads.Draw(_paint, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         // Over everything, a card or a dialog included: the player must see it whatever is up.
         _saveNotice.Draw(_paint, Engine.Clock.UnscaledTime);
+        return cover < 1f;
     }
 
     /// <summary>How much of the border's sea blue covers the scene now: a new scene comes up out of it, eased, on the
@@ -381,7 +393,11 @@ public sealed class WindowHost : IScriptHost, IDisposable
     {
         var scene = Engine.Scenes.Current;
         double now = Engine.Clock.UnscaledTime;
-        if (scene != _shownScene) { _shownScene = scene; _fadeStart = _sceneStart = now; _awaitingArt = true; _artMissing = true; }
+        if (scene != _shownScene)
+        {
+            _firstScene = _shownScene == null;
+            _shownScene = scene; _fadeStart = _sceneStart = now; _awaitingArt = true; _artMissing = true;
+        }
         // A new scene stays under the cover until a draw of it found all its pictures ready, so no frame shows a
         // half-built screen (text without its panel, a panel without its buttons); past ArtWaitSeconds it comes up
         // anyway, with what it has.
@@ -391,7 +407,9 @@ public sealed class WindowHost : IScriptHost, IDisposable
             if (_artMissing && !late) { _fadeStart = now; return Fades ? 1f : 0f; }
             if (_artMissing) Log.Warning("window: a scene's art took over " + ArtWaitSeconds + " s; showing it as it is");
             _awaitingArt = false;
-            _fadeStart = now;
+            // The run's first scene comes up with the window itself: the window appearing is its transition, and a
+            // fade would only keep the player looking at an empty window for longer.
+            _fadeStart = _firstScene ? double.NegativeInfinity : now;
         }
         return Fades ? FadeAlpha(now - _fadeStart) : 0f;
     }
