@@ -26,6 +26,46 @@ public class PublishTests
         return (p.ExitCode, output + err.Result);
     }
 
+    /// <summary>A build for Windows and one for Apple silicon Macs carry every native library the game loads (the
+    /// window's, the art's and its text shaping's) and the translations; they cannot be run here, only checked.</summary>
+    [Theory(Timeout = 600_000)]
+    [InlineData("win-x64", "TidewaterKitchen.exe", "raylib.dll", "libSkiaSharp.dll", "libHarfBuzzSharp.dll")]
+    [InlineData("osx-arm64", "TidewaterKitchen", "libraylib.dylib", "libSkiaSharp.dylib", "libHarfBuzzSharp.dylib")]
+    public void Builds_for_the_other_desktops_carry_their_native_libraries(string runtime, params string[] files)
+    {
+        var work = GameProcess.TempDir();
+        try
+        {
+            var folder = Path.Combine(work, "publish");
+            var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", runtime,
+                "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
+            var (built, log) = Run(publish);
+            Assert.True(built == 0, "publish failed: " + log);
+            foreach (var f in files.Append(Path.Combine("de", "Tidewater.Game.resources.dll")).Append(Path.Combine("pt-BR", "Tidewater.Game.resources.dll")))
+                Assert.True(File.Exists(Path.Combine(folder, f)), runtime + " lacks " + f);
+            if (runtime == "win-x64" && Wine() is { } wine) PlaysUnderWine(wine, folder, work);
+        }
+        finally { Directory.Delete(work, true); }
+    }
+
+    /// <summary>Debian's Wine (wine64), where it is installed: CI installs it, a developer's machine may not have it.</summary>
+    static string? Wine() =>
+        new[] { "/usr/lib/wine/wine64", "/usr/bin/wine64", "/usr/bin/wine" }.FirstOrDefault(File.Exists);
+
+    /// <summary>The Windows build's headless scripted mode, run for real under Wine: the menu, the kitchen, a pause.</summary>
+    static void PlaysUnderWine(string wine, string folder, string work)
+    {
+        var script = Path.Combine(work, "wine.txt");
+        File.WriteAllLines(script, ["pref-int TermsShown 1", "scene MainMenu", "frames 30", "expect-scene MainMenu",
+            "scene Gameplay", "frames 60", "expect-scene Gameplay", "key pause", "frames 1", "expect-field UiHandler.IsPaused True"]);
+        var game = new ProcessStartInfo(wine, [Path.Combine(folder, "TidewaterKitchen.exe"), "--headless", "--script", "Z:" + script.Replace('/', '\\'),
+            "--data-dir", "Z:" + Path.Combine(work, "data").Replace('/', '\\')]) { UseShellExecute = false };
+        game.Environment["WINEPREFIX"] = Path.Combine(work, "wine");
+        game.Environment["WINEDEBUG"] = "-all";
+        var (code, output) = Run(game, 240_000);
+        Assert.True(code == 0 && output.Contains("wine.txt: ok"), "the Windows build under Wine: " + output);
+    }
+
     /// <summary>Publishes (a few seconds: it is the same code the tests just built) into a folder of its own, with its
     /// own build output so nothing of the worktree's build is touched; TIDEWATER_PUBLISHED names a ready folder instead.</summary>
     [Fact(Timeout = 600_000)]
