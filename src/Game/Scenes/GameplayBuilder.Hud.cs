@@ -50,9 +50,9 @@ public static partial class GameplayBuilder
     /// leaves unserved, and without a word that looked as if the game had stalled. It breathes slowly, to be seen.</summary>
     static SceneObject LastHeartWarning(SceneObject hud)
     {
-        var root = Ui.Picture("LastHeartWarning", hud, "ui/dialog_panel", -640, HudY + 90, 520, 104).GameObject;
-        Ui.Label("Title", root, "No hearts left!", 0, -22, 480, 44, 34, true, Palette.Angry);
-        Ui.Label("Text", root, "The next guest who leaves unserved ends the run.", 0, 20, 480, 40, 24, false, Palette.Ink);
+        var root = Ui.Picture("LastHeartWarning", hud, "ui/dialog_panel", -610, HudY + 92, 600, 110).GameObject;
+        Ui.Label("Title", root, "No hearts left!", 0, -22, 560, 44, 34, true, Palette.Angry);
+        Ui.Label("Text", root, "The next guest who leaves unserved ends the run.", 0, 22, 560, 40, 26, false, Palette.Ink);
         var breathe = root.AddComponent<ScaleTween>();
         breathe.From = System.Numerics.Vector3.One; breathe.To = new System.Numerics.Vector3(1.04f, 1.04f, 1);
         breathe.Duration = 0.8f; breathe.Style = TweenStyle.PingPong; breathe.Ease = Ease.Sine;

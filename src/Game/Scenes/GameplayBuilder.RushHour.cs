@@ -50,7 +50,7 @@ public static partial class GameplayBuilder
         m.rushHourTimer = timer;
 
         // While the rush runs, how long it has left; when it ends, what it brought.
-        var news = Ui.Picture("RushHourNews", k.Hud, "ui/dialog_title_ribbon", 40, HudY + 100, 700, 90).GameObject;
+        var news = Ui.Picture("RushHourNews", k.Hud, "ui/dialog_title_ribbon", 90, HudY + 100, 700, 90).GameObject;
         period.newsText = Ui.Label("Text", news, "", 0, -6, 600, 74, 32, true, Palette.Cream);
         period.newsText.Outline = Palette.Ink;
         news.SetActive(false);

@@ -84,7 +84,8 @@ public sealed class Autoplayer : IInputDriver
 
     public string ChecksSummary() =>
         "orders: " + Orders.Violations + " violations in " + Orders.FramesChecked + " frames, " + Orders.Deliveries + " hand-overs; dialogs: "
-        + Dialogs.Violations + " violations, " + Dialogs.DialogsShown + " shown, at most " + Dialogs.MostAtOnce + " at once, "
+        + Dialogs.Violations + " violations, " + Dialogs.DialogsShown + " shown, at most " + Dialogs.MostAtOnce + " at once (" + Dialogs.FramesCardOverItsDialog
+        + " frames with the pause's or failed run's own card over it), "
         + Dialogs.FramesUnderDialog + " frames under one, patience drained under one " + Dialogs.PatienceDrainedUnderDialog + " times";
 
     void ReportChecks() => Log.Info(ChecksLine + ChecksSummary() + " (frame " + Engine.Clock.FrameCount + ")");

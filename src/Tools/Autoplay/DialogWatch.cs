@@ -23,7 +23,10 @@ public sealed class DialogWatch
     public long FramesUnderDialog { get; private set; }
     /// <summary>Times a dialog came up (a different one from the frame before).</summary>
     public long DialogsShown { get; private set; }
+    /// <summary>The most kitchen dialogs seen up in one frame (an advert card over its own dialog is counted apart).</summary>
     public int MostAtOnce { get; private set; }
+    /// <summary>Frames with the pause's or the failed run's own advert card over that dialog.</summary>
+    public long FramesCardOverItsDialog { get; private set; }
     public long PatienceDrainedUnderDialog { get; private set; }
     public string? First { get; private set; }
 
@@ -40,10 +43,13 @@ public sealed class DialogWatch
         foreach (var d in _dialogs)
             if (d != null && d.ActiveInHierarchy) { shown++; top ??= d; }
         var card = Engine.AdCards.Card;
-        MostAtOnce = Math.Max(MostAtOnce, shown + (card != null ? 1 : 0));
+        MostAtOnce = Math.Max(MostAtOnce, shown);
         if (shown > 1) Broken(shown + " dialogs up at once");
-        if (card != null && top != null && !(card.Index == FailPlacement && top == ui.FailPanel || card.Index == PausePlacement && top == ui.pausePanel))
-            Broken("an advert card (placement " + card.Index + ") over " + top.Name);
+        if (card != null && top != null)
+        {
+            if (card.Index == FailPlacement && top == ui.FailPanel || card.Index == PausePlacement && top == ui.pausePanel) FramesCardOverItsDialog++;
+            else Broken("an advert card (placement " + card.Index + ") over " + top.Name);
+        }
         if (top != null && top != _last) DialogsShown++;
         _last = top;
 
