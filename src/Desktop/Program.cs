@@ -140,11 +140,11 @@ namespace Tidewater.Desktop
             BootEngine(options, dataDir, notOurs, null);
             SetUpGame(options);
             if (!LoadStartScene(options)) return 2;
-            var host = new HeadlessHost();
+            var host = new HeadlessHost(StopSignals.QuitIfRequested);
             int code = 0;
             if (options.Script != null) code = new ScriptRunner(host, SafeConsole.Out).RunFile(options.Script);
             // Fixed 1/60 s frames as fast as the machine runs them, until the game quits or the frames are done.
-            else for (long n = 0; !App.QuitRequested && !StopSignals.QuitIfRequested() && (options.Frames is not { } max || n < max); n++) host.Frame();
+            else host.Loop.Run(options.Frames);
             Engine.Prefs.Save();
             return code;
         }

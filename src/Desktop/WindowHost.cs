@@ -12,7 +12,7 @@ namespace Tidewater.Desktop;
 /// mouse and keys fed to the engine, house ads and tooltips drawn over the scene, a short fade into each new scene.
 /// The window follows the settings (full screen, volumes) every frame, remembers where it was, and idles quietly in
 /// the background: muted, at a low frame rate.</summary>
-public sealed class WindowHost : IScriptHost, IDisposable
+public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
 {
     public const string Title = "Tidewater Kitchen";
     /// <summary>The calm sea-blue of the bars around the view.</summary>
@@ -29,6 +29,8 @@ public sealed class WindowHost : IScriptHost, IDisposable
     readonly AdOverlay _ads = new();
     readonly Tooltip _tooltip = new();
     readonly CaptionOverlay _captions = new();
+    readonly FrameLoop _loop;
+    bool _scripted;
     readonly SaveNotice _saveNotice = new();
     readonly Gamepads _pads = new(new RaylibGamepad());
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -60,6 +62,7 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <param name="art">The art, when the first scene's pictures were started before the window opened; the window owns it.</param>
     public WindowHost(WindowPlacement placement, Fonts? fonts = null, ArtCache? art = null)
     {
+        _loop = new FrameLoop(this);
         _fonts = fonts ?? new Fonts();
         _art = art ?? new ArtCache();
         int width = placement.Width, height = placement.Height;
@@ -117,29 +120,34 @@ public sealed class WindowHost : IScriptHost, IDisposable
     /// <paramref name="screenshotAt"/> takes the screenshot after that many frames.</summary>
     public void Run(int? frames, string? screenshot, int screenshotAt)
     {
-        long n = 0;
-        while (!Raylib.WindowShouldClose() && !App.QuitRequested && !StopSignals.QuitIfRequested())
+        _scripted = false;
+        _loop.Run(frames, n => { if (screenshot != null && n == screenshotAt) Screenshot(screenshot); });
+        if (!App.QuitRequested && Raylib.WindowShouldClose()) App.Quit();
+    }
+
+    // ---- the frame loop's device: the window's own input and measured frames, or a script's fixed frames ----
+
+    float IFrameDevice.BeginFrame()
+    {
+        if (!_scripted)
         {
             WindowKeys();
             FeedInput();
             Background();
-            _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
-            Engine.Frame(Raylib.GetFrameTime());
-            Render();
-            n++;
-            if (screenshot != null && n == screenshotAt) Screenshot(screenshot);
-            if (frames is { } max && n >= max) break;
         }
-        if (!App.QuitRequested && Raylib.WindowShouldClose()) App.Quit();
+        _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
+        // A script drives fixed 1/60 s frames and its own input.
+        return _scripted ? FrameLoop.FixedStep : Raylib.GetFrameTime();
     }
 
-    // ---- IScriptHost: a script drives fixed 1/60 s frames and its own input ----
+    void IFrameDevice.EndFrame() => Render();
+
+    bool IFrameDevice.StopRequested => Raylib.WindowShouldClose() || StopSignals.QuitIfRequested();
 
     void IScriptHost.Frame()
     {
-        _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
-        Engine.Frame(1f / 60f);
-        Render();
+        _scripted = true;
+        _loop.Step();
     }
 
     // ---- where the window is, and what it does in the background ----

@@ -40,7 +40,7 @@ public class MonkeyTests
         long frames = (long)minutes * 60 * 60;
         for (long f = 0; f < frames; f++)
         {
-            Engine.Frame(1f / 60f);
+            QaGame.Host.Frame();
             scenes.Add(Engine.Scenes.CurrentName);
             if (Engine.Scenes.CurrentName == SceneNames.Gameplay) kitchenFrames++;
             if (Engine.Clock.TimeScale == 0) frozenFrames++;

@@ -1,4 +1,5 @@
 using Tidewater.Tools.Autoplay;
+using Tidewater.Tools.Scripting;
 using Tidewater.Game.Kitchen;
 using Tidewater.Game.Scenes;
 using Tidewater.Platform;
@@ -9,6 +10,9 @@ namespace Tidewater.Tests.Qa;
 /// directory), headless on the virtual clock, optionally played by the bot.</summary>
 static class QaGame
 {
+    /// <summary>The frames the executable runs headless: the same loop, fixed 1/60 s steps.</summary>
+    public static readonly HeadlessHost Host = new();
+
     /// <summary>Boots on <paramref name="dataDir"/> (or in memory) and loads the splash.</summary>
     public static void Boot(string? dataDir, int seed = 0, bool keepLog = true)
     {
@@ -18,8 +22,6 @@ static class QaGame
         Engine.Boot(new EngineOptions { DataDir = dataDir, Seed = seed });
         Log.ToConsole = false;
         Log.KeepHistory = keepLog;
-        ItemManager.customerAdsCounter = 0;
-        ItemManager.tutorialFinish = false;
         GameScenes.Register();
         Engine.Scenes.LoadNow(0);
     }
@@ -38,7 +40,7 @@ static class QaGame
         for (int i = 0; i < frames; i++)
         {
             if (done()) return true;
-            Engine.Frame(1f / 60f);
+            Host.Frame();
         }
         return done();
     }

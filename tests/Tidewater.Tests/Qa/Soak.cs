@@ -48,7 +48,7 @@ static class Soak
         int segmentPending = 0, maxRoutines = 0;
         for (long f = 1; f <= frames; f++)
         {
-            Engine.Frame(1f / 60f);
+            QaGame.Host.Frame();
             if (Invariants.Check() is { } broken) Assert.Fail("seed " + seed + ", frame " + f + ": " + broken + "\n" + string.Join("\n", Log.Tail()));
             if (Log.Errors > 0) Assert.Fail("seed " + seed + ", frame " + f + ": " + string.Join("\n", Log.Tail()));
             segmentPending = Math.Max(segmentPending, Engine.Scheduler.Pending);
