@@ -9,12 +9,7 @@ namespace Tidewater.Tests.Desktop;
 /// files beside it are in order.</summary>
 public class PublishTests
 {
-    internal static string Root()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tidewater.sln"))) return d.FullName;
-        throw new DirectoryNotFoundException("the repository is not above the tests");
-    }
+    static string Root() => Repository.Root();
 
     static (int code, string output) Run(ProcessStartInfo psi, int timeoutMs = 180_000)
     {

@@ -348,7 +348,7 @@ public class ScriptRunnerTests
     [Fact]
     public void The_readme_lists_every_command_and_key_name_and_its_example_holds()
     {
-        var readme = File.ReadAllText(Path.Combine(Tidewater.Tests.Desktop.PublishTests.Root(), "README.md"));
+        var readme = File.ReadAllText(Path.Combine(Repository.Root(), "README.md"));
         int start = readme.IndexOf("## Scripts", StringComparison.Ordinal);
         var table = readme[start..readme.IndexOf("\n## ", start + 1, StringComparison.Ordinal)];
         Assert.All(ScriptParser.Commands, c => Assert.Contains("`" + c, table));
