@@ -10,22 +10,16 @@ namespace Tidewater.Desktop;
 /// Nothing waits for this work: what the main thread reaches first it simply does itself, as it would have.</summary>
 public static class Warmup
 {
-    /// <summary>The types whose code every frame runs on the main thread.</summary>
-    static readonly Type[] FrameTypes =
-    [
-        typeof(WindowHost), typeof(SceneRenderer), typeof(Painter), typeof(TextLayout), typeof(Viewport), typeof(ArtCache),
-        typeof(Fonts), typeof(AdOverlay), typeof(Tooltip), typeof(AudioMix), typeof(RaylibAudio),
-        typeof(Engine), typeof(Clock), typeof(Input), typeof(Scheduler), typeof(DrawOrder), typeof(Scenes), typeof(Scene),
-        typeof(SceneObject), typeof(Component), typeof(Camera), typeof(Canvas), typeof(Sprite), typeof(SpriteRenderer),
-        typeof(Image), typeof(Text), typeof(Button), typeof(Tween), typeof(Tidewater.Platform.Color), typeof(LocalAdService),
-    ];
+    /// <summary>The code every frame runs on the main thread: the engine layer and the window's own, whole (a list of
+    /// their types by hand went stale as the code grew). The scene's component types are added as they are found.</summary>
+    static IEnumerable<Type> FrameTypes() => typeof(Engine).Assembly.GetTypes().Concat(typeof(WindowHost).Assembly.GetTypes());
 
     /// <summary>Starts the work on the first scene as it is loaded now: compiling the frame code and the code of its
     /// components, and rasterizing the glyphs of its texts at their size in <paramref name="view"/>. The scene is read
     /// here, on the calling thread, before the main thread takes the engine over.</summary>
     public static Task Start(Fonts fonts, ArtCache art, Viewport view)
     {
-        var types = new HashSet<Type>(FrameTypes);
+        var types = new HashSet<Type>(FrameTypes().Where(t => !t.IsNested && !t.ContainsGenericParameters));
         var sizes = new HashSet<(bool bold, int px)>();
         foreach (var scene in new[] { Engine.Scenes.Current, Engine.Scenes.Persistent })
             foreach (var root in scene.Roots)

@@ -1,20 +1,14 @@
 namespace Tidewater.Platform;
 
 /// <summary>Base of everything attached to a scene object. Lifecycle: Awake and OnEnable when the object is
-/// (or becomes) active, Start before its first Update, Update once a frame while active and enabled,
-/// OnDisable, OnDestroy.</summary>
+/// (or becomes) active, Start before its first frame, OnDisable, OnDestroy. A component that does something every
+/// frame derives from <see cref="Behaviour"/>.</summary>
 public abstract class Component
 {
     bool _enabled = true;
     internal bool Awoken, Started, Destroyed, EnabledCalled, InTicking;
     internal List<Scheduler.Entry> Tasks = new();
-    internal readonly bool HasUpdate;
     internal int RegistryIndex = -1;
-
-    protected Component()
-    {
-        HasUpdate = UpdateProbe.Overrides(GetType());
-    }
 
     public SceneObject GameObject { get; internal set; } = null!;
     public string Name => GameObject.Name;
@@ -56,7 +50,6 @@ public abstract class Component
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
@@ -136,21 +129,4 @@ public abstract class Component
 
     /// <summary>Called on a fresh copy so it owns its own lists rather than sharing the original's.</summary>
     protected virtual void CopyState(Component original) { }
-}
-
-static class UpdateProbe
-{
-    static readonly Dictionary<Type, bool> Cache = new();
-
-    public static bool Overrides(Type t)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(t, out var v)) return v;
-            var m = t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
-            v = m != null && m.DeclaringType != typeof(Component);
-            Cache[t] = v;
-            return v;
-        }
-    }
 }

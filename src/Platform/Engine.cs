@@ -5,9 +5,9 @@ namespace Tidewater.Platform;
 public static class Engine
 {
     static readonly List<Component> Registry = new();
-    /// <summary>The components that have an Update and are active and enabled right now, in creation order: most of a
+    /// <summary>The behaviours that are active and enabled right now, in creation order: most of a
     /// scene sleeps (hidden panels, idle holders), and the frame loop should not have to visit it.</summary>
-    static readonly List<Component> Ticking = new();
+    static readonly List<Behaviour> Ticking = new();
     static int _tickingVersion;
     static readonly List<Component> ToStart = new();
     static readonly List<Component> BuildWake = new();
@@ -153,11 +153,12 @@ public static class Engine
     /// destruction changed.</summary>
     internal static void UpdateTicking(Component c)
     {
-        bool awake = c.HasUpdate && c.IsActiveAndEnabled;
-        if (awake == c.InTicking) return;
-        c.InTicking = awake;
-        int i = TickingIndexAfter(c.RegistryIndex - 1);
-        if (awake) Ticking.Insert(i, c); else Ticking.RemoveAt(i);
+        if (c is not Behaviour b) return;
+        bool awake = b.IsActiveAndEnabled;
+        if (awake == b.InTicking) return;
+        b.InTicking = awake;
+        int i = TickingIndexAfter(b.RegistryIndex - 1);
+        if (awake) Ticking.Insert(i, b); else Ticking.RemoveAt(i);
         _tickingVersion++;
     }
 

@@ -4,7 +4,7 @@ public enum TweenStyle { Once, Loop, PingPong }
 
 /// <summary>A tween on its object: plays while enabled (first waiting <see cref="Delay"/> seconds), forwards or backwards.
 /// A <see cref="TweenStyle.Once"/> tween disables itself at its end and raises <see cref="OnFinished"/> once.</summary>
-public abstract class Tween : Component
+public abstract class Tween : Behaviour
 {
     public float Duration = 1f;
     public float Delay;

@@ -6,7 +6,7 @@ namespace Tidewater.Game.Components;
 
 /// <summary>Glides the camera to a point while changing its size (zoom in) and back (zoom out); once back it removes
 /// itself and leaves the camera where it is. Each move is linear and takes 1.25 scaled seconds.</summary>
-public sealed class CameraZoom : Component
+public sealed class CameraZoom : Behaviour
 {
     public Vector3 toPosition = new(0, 0, -10);
     public float value = 5f;

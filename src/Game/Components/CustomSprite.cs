@@ -6,7 +6,7 @@ namespace Tidewater.Game.Components;
 /// <summary>Scales a world sprite so it shows at its own pixel size (<see cref="PixelPerfect"/>) or spans a chosen number of
 /// pixels (<see cref="CustomPixel"/>). The sprite's measured size is known from the first frame tick; a request made
 /// before it (a scene builder asking at once) waits for that tick instead of dividing by zero.</summary>
-public sealed class CustomSprite : Component
+public sealed class CustomSprite : Behaviour
 {
     public float width;
     public float height;

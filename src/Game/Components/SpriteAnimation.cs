@@ -5,7 +5,7 @@ namespace Tidewater.Game.Components;
 /// <summary>Plays <see cref="frames"/> one by one on the object's sprite renderer (preferred) or UI image. Playing is the
 /// component's enabled flag. At most one frame advances per frame tick: a slow game slows the animation rather than
 /// skipping frames, and other components may swap entries of <see cref="frames"/> while it plays.</summary>
-public sealed class SpriteAnimation : Component
+public sealed class SpriteAnimation : Behaviour
 {
     /// <summary>Frames per second; negative plays backwards, 0 holds the current frame.</summary>
     public int framerate = 20;

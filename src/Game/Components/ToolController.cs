@@ -5,7 +5,7 @@ namespace Tidewater.Game.Components;
 
 /// <summary>Pulls its object back towards its resting place every frame (8 % of the way per frame, whatever the frame
 /// time), so a tool that is let go glides home. With a delay the tool rests wherever it is when the delay ends.</summary>
-public sealed class ToolController : Component
+public sealed class ToolController : Behaviour
 {
     public Vector3 startPos;
     public bool BounceBack;

@@ -6,7 +6,7 @@ namespace Tidewater.Game.Components;
 /// <summary>Follows the pointer while the pointer drags it, optionally shifted by an offset and kept inside a rectangle
 /// of its parent's space. Under a canvas the pointer's design position is already the object's world space; elsewhere
 /// the pointer goes through the main camera.</summary>
-public sealed partial class UIDragObject : Component, IDragHandler
+public sealed partial class UIDragObject : Behaviour, IDragHandler
 {
     public bool UseOffset;
     public Vector2 offset;

@@ -9,7 +9,7 @@ namespace Tidewater.Game.Cooking;
 /// and when it goes away stays the kitchen's business; this only places the stage. It runs while the clock is held, so
 /// a paused kitchen (the tutorial's cards) never leaves a burner stuck half-way; the burners' own tweens on the same
 /// stage stop with the game.</summary>
-public sealed class BurnerGlide : Component
+public sealed class BurnerGlide : Behaviour
 {
     public BurnerGlide() => ProcessMode = ProcessMode.Always;
 

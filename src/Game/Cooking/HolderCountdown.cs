@@ -4,7 +4,7 @@ namespace Tidewater.Game.Cooking;
 
 /// <summary>The radial countdown over a holder with a freshly cooked dish: the ring drains over <see cref="Duration"/>
 /// scaled seconds from the moment the timer is shown, then raises <see cref="OnFinished"/> once.</summary>
-public sealed class HolderCountdown : Component
+public sealed class HolderCountdown : Behaviour
 {
     public Image Fill = null!;
     /// <summary>Whole seconds left, shown in the middle of the ring (optional).</summary>

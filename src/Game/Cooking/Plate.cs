@@ -4,7 +4,7 @@ namespace Tidewater.Game.Cooking;
 
 /// <summary>What every dish's plate does: a garnish press shows that garnish's objects on the plate, in order, and plays
 /// the placement sound. Nothing is checked: pressing a garnish again simply places it again.</summary>
-public abstract class Plate : Component
+public abstract class Plate : Behaviour
 {
     public SceneObject itemPlacedSound = null!;
 

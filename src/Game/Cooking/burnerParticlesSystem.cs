@@ -10,7 +10,7 @@ namespace Tidewater.Game.Cooking;
 /// nothing piles up, and while it runs at F frames a second about 10·F waits and 2·F flickers are pending.
 /// The routine objects are pooled, so a steady flame allocates nothing per frame, also when its burner is shown and
 /// hidden dish after dish.</summary>
-public sealed class burnerParticlesSystem : Component
+public sealed class burnerParticlesSystem : Behaviour
 {
     public SceneObject particle1 = null!, particle2 = null!, particle3 = null!;
     public int rand;

@@ -5,7 +5,7 @@ namespace Tidewater.Game.Kitchen;
 /// <summary>The kitchen controller: the whole state of the restaurant kitchen during one kitchen run. Its operations live
 /// in the other ItemManager.*.cs files of this folder, one file per concern. Public fields are set by the scene builder;
 /// private fields start from their construction values every time the kitchen scene loads.</summary>
-public sealed partial class ItemManager : Component
+public sealed partial class ItemManager : Behaviour
 {
     // Shared by every kitchen run of this program run; a scene load does not reset them.
     public static ItemManager? _instance;

@@ -7,7 +7,7 @@ namespace Tidewater.Game.Kitchen;
 /// orange turning red below 0.4. It only reads the icons' fills, so the patience rules stay in the controller.
 /// A bubble that shows nothing (its order handed over, its reaction gone) fades out instead of standing empty over
 /// the counter until the next order reuses it.</summary>
-public sealed class PatienceTint : Component
+public sealed class PatienceTint : Behaviour
 {
     public static readonly Color Calm = Color.Hex("#DDF2D2");
     public static readonly Color Worried = Color.Hex("#FAD29A");

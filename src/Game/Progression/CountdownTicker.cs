@@ -4,7 +4,7 @@ namespace Tidewater.Game.Progression;
 
 /// <summary>Ticks once for each of the countdown's last ten seconds, so the player hears the rush coming without
 /// looking at the clock. Sits on the countdown's object and is silent while it is hidden.</summary>
-public sealed class CountdownTicker : Component
+public sealed class CountdownTicker : Behaviour
 {
     public string clip = "tick";
     public int fromSecond = 10;

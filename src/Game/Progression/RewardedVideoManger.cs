@@ -6,7 +6,7 @@ namespace Tidewater.Game.Progression;
 /// <summary>The rewarded-video offer: a watched video grants one experience level at once. The offer holds the clock
 /// (under its panel) from its opening until a video is watched or the offer declined; no completed video means the
 /// panel stays until the player declines it.</summary>
-public sealed class RewardedVideoManger : Component
+public sealed class RewardedVideoManger : Behaviour
 {
     public static RewardedVideoManger? instance;
 

@@ -6,7 +6,7 @@ namespace Tidewater.Game.Progression;
 
 /// <summary>The kitchen's HUD dialogs: pause, level failed and rate us. The pause and failed dialogs hold the clock
 /// while they are up (each under its own panel) and move the banner to the placement of the dialog on screen.</summary>
-public sealed class UiHandler : Component
+public sealed class UiHandler : Behaviour
 {
     // Ad scene indices of the placements used here.
     const int PlayingBanner = 0, FailPlacement = 4, PausePlacement = 5;

@@ -7,7 +7,7 @@ namespace Tidewater.Game.Progression;
 /// <summary>The rush-hour countdown on the rush-hour timer. It ticks only while its object is shown: the popup's start
 /// button shows it, and the moment the count drops below one second it starts the rush hour and hides itself.</summary>
 #pragma warning disable CS8981 // the scene binds this component by its lower-case name
-public sealed class timming : Component
+public sealed class timming : Behaviour
 {
     public static timming? instance;
     /// <summary>The countdown's seconds, truncated towards zero, refreshed every tick.</summary>

@@ -5,7 +5,7 @@ namespace Tidewater.Game.Shell;
 
 /// <summary>A menu screen of the scene's menu manager. While shown it watches the back key: with one state on the stack
 /// the exit panel is pushed, otherwise the screen pops itself.</summary>
-public class BaseMenu : Component, IBackButtonPress
+public class BaseMenu : Behaviour, IBackButtonPress
 {
     public GameState state;
     /// <summary>Shown over the current screen without hiding it.</summary>

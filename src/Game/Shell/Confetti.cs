@@ -5,7 +5,7 @@ namespace Tidewater.Game.Shell;
 
 /// <summary>Moves the pieces under its object like falling confetti: each piece drifts down with a slow sway and a
 /// turn, from where the scene put it, every time the effect is shown.</summary>
-public sealed class Confetti : Component
+public sealed class Confetti : Behaviour
 {
     public float FallSpeed = 260f;
     public float Sway = 40f;

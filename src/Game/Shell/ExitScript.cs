@@ -5,7 +5,7 @@ namespace Tidewater.Game.Shell;
 /// <summary>Quit confirmation on the back key: the first press opens the exit dialog (with an interstitial and the
 /// dialog's banner), the next closes it. A press that a menu screen above the home screen takes is left to it, and in the
 /// kitchen the back key belongs to the pause dialog, so this does nothing there.</summary>
-public sealed class ExitScript : Component
+public sealed class ExitScript : Behaviour
 {
     public SceneObject? exitPanel;
     public bool isCheck;

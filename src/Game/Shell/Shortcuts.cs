@@ -6,7 +6,7 @@ namespace Tidewater.Game.Shell;
 /// <summary>The keyboard and window shortcuts, in every scene: M mutes, F11 (or Alt+Enter) switches full screen, Enter
 /// presses the primary button of the topmost dialog, and in the kitchen P pauses (or resumes from the pause dialog)
 /// through the HUD's own operations, as losing the window's focus does. The back key stays with the screens.</summary>
-public sealed class Shortcuts : Component
+public sealed class Shortcuts : Behaviour
 {
     /// <summary>Puts the shortcuts on an object that survives scene loads, once per engine.</summary>
     public static Shortcuts Install()

@@ -8,7 +8,8 @@ namespace Tidewater.Tools.Scripting;
 /// <summary>Resolves what a script names: <c>Type.field</c>, <c>Type.field[i]</c> (also deeper, <c>Type.a.b[2]</c>) on the scene's
 /// component of that type, and <c>/Root/Child</c> object paths, each optionally followed by <c>/N</c> (child number) or
 /// <c>/Name</c> steps. Field names are the code names, so a script follows the game's behaviour whatever the scene builders
-/// called their objects. This is the one place of the game that reads members by name.</summary>
+/// called their objects. That is why it uses reflection, on purpose: it is the one place that finds types, fields and
+/// operations by name (the game itself never does; the window's warm-up walks its types only to compile them).</summary>
 public static class SceneRefs
 {
     const BindingFlags AnyMember = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;

@@ -8,7 +8,7 @@ namespace Tidewater.Tests.Desktop;
 /// <summary>An error thrown inside a component on purpose, through the same guard the program runs its frames in.</summary>
 public class CrashTests
 {
-    sealed class Faulty : Component
+    sealed class Faulty : Behaviour
     {
         protected override void Update()
         {

@@ -6,7 +6,7 @@ namespace Tidewater.Tests.Platform;
 /// <summary>Time stands still while anyone holds the clock, and runs again only when the last holder lets go.</summary>
 public class ClockHoldTests
 {
-    sealed class Ticker : Component
+    sealed class Ticker : Behaviour
     {
         public int Steps;
         public float Moved;

@@ -42,7 +42,7 @@ public class FocusTests
     sealed class Primary : Component, IPrimary { }
 
     /// <summary>Sees the keys the scene sees, as the game's shortcuts do.</summary>
-    sealed class EnterSpy : Component
+    sealed class EnterSpy : Behaviour
     {
         public int Seen;
         protected override void Update() { if (Engine.Input.GetKeyDown(Key.Enter)) Seen++; }

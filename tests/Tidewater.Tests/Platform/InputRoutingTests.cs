@@ -100,7 +100,7 @@ public class InputRoutingTests
         Assert.Equal([false, true, false], seen);
     }
 
-    sealed class KeyProbe : Component
+    sealed class KeyProbe : Behaviour
     {
         public List<bool> Seen = null!;
         protected override void Update() => Seen.Add(Engine.Input.BackKeyDown);

@@ -7,7 +7,7 @@ public class LifecycleTests
 {
     static readonly List<string> Journal = new();
 
-    sealed class Probe : Component
+    sealed class Probe : Behaviour
     {
         public readonly List<string> Calls = new();
         public int Setting;
@@ -127,7 +127,7 @@ public class LifecycleTests
     }
 
     /// <summary>Its Update runs <see cref="Act"/> once, then notes itself.</summary>
-    sealed class Actor : Component
+    sealed class Actor : Behaviour
     {
         public Action? Act;
         protected override void Update()

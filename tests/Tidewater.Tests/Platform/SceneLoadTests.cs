@@ -5,7 +5,7 @@ namespace Tidewater.Tests.Platform;
 
 public class SceneLoadTests
 {
-    sealed class Loader : Component
+    sealed class Loader : Behaviour
     {
         public int LoadAtFrame = -1;
         public string? SceneSeenAfterLoadCall;
@@ -19,7 +19,7 @@ public class SceneLoadTests
         protected override void OnDestroy() => Destroyed = true;
     }
 
-    sealed class Counter : Component
+    sealed class Counter : Behaviour
     {
         public int Ticks;
         protected override void Update() => Ticks++;

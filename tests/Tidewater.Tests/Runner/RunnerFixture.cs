@@ -13,7 +13,7 @@ static class RunnerFixture
 {
     public static readonly Sprite[] Frames = [new("f0", 10, 10), new("f1", 10, 10), new("f2", 10, 10)];
 
-    sealed class KeyProbe : Component
+    sealed class KeyProbe : Behaviour
     {
         protected override void Update()
         {

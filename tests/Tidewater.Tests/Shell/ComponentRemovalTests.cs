@@ -6,7 +6,7 @@ namespace Tidewater.Tests.Shell;
 /// <summary>The engine additions the shell relies on: removing one component, and telling engines apart.</summary>
 public class ComponentRemovalTests
 {
-    sealed class Ticker : Component
+    sealed class Ticker : Behaviour
     {
         public int Ticks, Destroyed;
         protected override void Start() => StartRoutine("r", Forever());
