@@ -26,8 +26,21 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public bool IsDestroyed { get; private set; }
 
+    ProcessMode _processMode;
+    // Until some object is given a mode of its own, every object follows game time and nobody has to walk up the tree
+    // to find out (the scheduler asks at every timed wait).
+    static bool _anyMode;
+
     /// <summary>Whether this object and the objects under it follow game time or keep moving while the clock is held.</summary>
-    public ProcessMode ProcessMode { get; set; }
+    public ProcessMode ProcessMode
+    {
+        get => _processMode;
+        set
+        {
+            _processMode = value;
+            if (value != ProcessMode.Inherit) _anyMode = true;
+        }
+    }
 
     /// <summary>This object keeps moving while the clock is held: the nearest mode that is not
     /// <see cref="Platform.ProcessMode.Inherit"/>, up the tree, is <see cref="Platform.ProcessMode.Always"/>.</summary>
@@ -35,8 +48,9 @@ public sealed class SceneObject
     {
         get
         {
+            if (!_anyMode) return false;
             for (var o = this; o != null; o = o.Parent)
-                if (o.ProcessMode != ProcessMode.Inherit) return o.ProcessMode == ProcessMode.Always;
+                if (o._processMode != ProcessMode.Inherit) return o._processMode == ProcessMode.Always;
             return false;
         }
     }
