@@ -252,6 +252,7 @@ public sealed class SceneObject
         var o = parent != null ? new SceneObject(Name, parent) : new SceneObject(Name, rootScene!);
         o.Tag = Tag; o.LocalPosition = LocalPosition; o.LocalScale = LocalScale; o.Rotation = Rotation; o.Size = Size;
         o._activeSelf = _activeSelf;
+        o._processMode = _processMode;
         o.ActiveInHierarchy = _activeSelf && (parent == null || parent.ActiveInHierarchy);
         foreach (var c in _components)
         {
