@@ -5,7 +5,7 @@ namespace Tidewater.Game.Shell;
 /// <summary>The controls page, over the settings: every key the player can change with the key it is on now, the
 /// gamepad's buttons and the pads connected. Pressing a key's button waits for the next key pressed and puts the action
 /// on it (Escape leaves it as it was); "Reset keys" puts every key back.</summary>
-public sealed class ControlsMenu : Component
+public sealed class ControlsMenu : Behaviour
 {
     /// <summary>The button of each changeable key, in the order of <see cref="Controls.Remappable"/>.</summary>
     public Text[] keyLabels = [];
