@@ -6,7 +6,7 @@ namespace Tidewater.Game.Components;
 /// <summary>Marks something that is only movement for the eye (confetti, star bursts, the big wave): its pictures are
 /// not drawn while the player asked for less motion. Whatever runs it goes on exactly the same, so no rule, sound or
 /// timing changes with the setting.</summary>
-public sealed class MotionEffect : Component
+public sealed class MotionEffect : Behaviour
 {
     bool? _hidden;
 

@@ -5,7 +5,7 @@ namespace Tidewater.Game.Progression;
 
 /// <summary>The 30 seconds of rush hour, during which customers come back after a short delay. It must sit on an object
 /// that stays shown for the whole kitchen run: its routine ends with its object.</summary>
-public sealed class FinishRushHour : Component
+public sealed class FinishRushHour : Behaviour
 {
     public static FinishRushHour? _instance;
 
