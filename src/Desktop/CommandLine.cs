@@ -14,6 +14,8 @@ public sealed record Options
     /// <summary>Scene name or build index as typed; null starts at build index 0.</summary>
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>How the bot presses things: the pointer (the default), the keyboard's focus keys, or a gamepad's.</summary>
+    public Tidewater.Tools.Autoplay.BotInput BotInput { get; init; }
     /// <summary>Stop after this many frames; null runs until the game quits.</summary>
     public int? Frames { get; init; }
     public AdMode? Ads { get; init; }
@@ -43,6 +45,7 @@ public static class CommandLine
           --seed N                seed the random numbers for a reproducible run
           --scene NAME|INDEX      start in this scene instead of the splash
           --autoplay              let a bot play the kitchen
+          --input pointer|keys|pad  how the bot presses things (keys and pad move the focus only)
           --frames N              stop after N frames
           --ads instant|house     how ads behave (house cards in a window, instant headless)
           --screenshot FILE       save a PNG after the script or the first frames (window only)
@@ -88,6 +91,16 @@ public static class CommandLine
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(out error, "--frames needs a number of frames, 1 or more");
                     o = o with { Frames = frames }; break;
+                case "--input":
+                    o = Value() switch
+                    {
+                        "pointer" => o with { BotInput = Tidewater.Tools.Autoplay.BotInput.Pointer },
+                        "keys" => o with { BotInput = Tidewater.Tools.Autoplay.BotInput.Keys },
+                        "pad" => o with { BotInput = Tidewater.Tools.Autoplay.BotInput.Pad },
+                        _ => null!,
+                    };
+                    if (o == null) return Fail(out error, "--input needs pointer, keys or pad");
+                    break;
                 case "--ads":
                     o = Value() switch
                     {

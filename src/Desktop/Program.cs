@@ -185,7 +185,7 @@ namespace Tidewater.Desktop
         {
             GameScenes.Register();
             Shortcuts.Install();
-            if (options.Autoplay) Tidewater.Tools.Autoplay.Autoplay.Start(options.Seed);
+            if (options.Autoplay) Tidewater.Tools.Autoplay.Autoplay.Start(options.Seed, options.BotInput);
         }
 
         /// <summary>Loads scene 0, or the one asked for by name or build index; an unknown scene is a usage error.</summary>

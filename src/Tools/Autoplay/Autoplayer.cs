@@ -17,20 +17,24 @@ public sealed class Autoplayer : IInputDriver
 
     readonly Random _rng;
     readonly Finger _finger = new();
+    readonly KeyFinger? _keys;
     readonly ShellPlay _shell;
     readonly KitchenPlay _kitchen;
     double _nextLook;
     int _level = int.MinValue, _levels, _flags;
     float _fill = float.NaN;
 
-    public Autoplayer(int seed)
+    public Autoplayer(int seed, BotInput input = BotInput.Pointer)
     {
+        if (input != BotInput.Pointer) _keys = new KeyFinger(input == BotInput.Pad);
         _rng = new Random(seed);
         _shell = new ShellPlay(_rng);
         _kitchen = new KitchenPlay(_rng, Stats);
     }
 
     public AutoplayStats Stats { get; } = new();
+    /// <summary>What the bot aimed at but could not reach with the focus (keys or pad only).</summary>
+    public int Unreachable => _keys?.Missed ?? 0;
     /// <summary>The order rules, checked after every frame the bot plays.</summary>
     public OrderWatch Orders { get; } = new();
     /// <summary>One dialog at a time and no patience lost under one, checked after every frame the bot plays.</summary>
@@ -50,8 +54,16 @@ public sealed class Autoplayer : IInputDriver
         Dialogs.Check();
         if (ReportProgress && Engine.Clock.FrameCount % 3600 == 0) ReportChecks();
         if (ReportProgress) ReportStoredProgress();
-        _finger.Feed(input);
-        if (_finger.Busy) return;
+        if (_keys != null)
+        {
+            _keys.Feed(input);
+            if (_keys.Busy) return;
+        }
+        else
+        {
+            _finger.Feed(input);
+            if (_finger.Busy) return;
+        }
         double now = Engine.Clock.UnscaledTime;
         if (CloseAdCard() || now < _nextLook) return;
 
@@ -68,7 +80,8 @@ public sealed class Autoplayer : IInputDriver
             _nextLook = now + 0.1f; // nothing to do yet: look again shortly
             return;
         }
-        _finger.Tap(at);
+        if (_keys != null) _keys.Press(target);
+        else _finger.Tap(at);
         Stats.Taps++;
         if (Verbose) Log.Info("autoplay: tap " + Path(target));
         _nextLook = now + Pause(0.15f, 0.45f);

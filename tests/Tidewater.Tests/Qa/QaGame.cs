@@ -26,9 +26,9 @@ static class QaGame
         Engine.Scenes.LoadNow(0);
     }
 
-    public static Autoplayer Bot(int seed, bool verbose = false)
+    public static Autoplayer Bot(int seed, bool verbose = false, BotInput input = BotInput.Pointer)
     {
-        var bot = new Autoplayer(seed) { ReportProgress = false, Verbose = verbose };
+        var bot = new Autoplayer(seed, input) { ReportProgress = false, Verbose = verbose };
         Engine.Input.Driver = bot;
         return bot;
     }
