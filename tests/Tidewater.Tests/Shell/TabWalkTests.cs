@@ -90,6 +90,16 @@ public class TabWalkTests
     }
 
     [Fact]
+    public void The_tutorial_s_first_card()
+    {
+        Boot();
+        Engine.Prefs.SetInt("Tutorial", 0);
+        Start(3);
+        Engine.Step(120);
+        Walk("tutorial welcome");
+    }
+
+    [Fact]
     public void The_kitchen_its_pause_dialog_and_its_settings()
     {
         Boot();
