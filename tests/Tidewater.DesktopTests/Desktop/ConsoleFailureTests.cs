@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tidewater.Desktop;
 using Tidewater.Platform;
-using Tidewater.Tests.Platform;
 using Xunit;
 
 namespace Tidewater.Tests.Desktop;

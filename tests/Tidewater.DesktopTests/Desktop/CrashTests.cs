@@ -1,6 +1,5 @@
 using Tidewater.Desktop;
 using Tidewater.Platform;
-using Tidewater.Tests.Platform;
 using Xunit;
 
 namespace Tidewater.Tests.Desktop;
@@ -20,9 +19,7 @@ public class CrashTests
     public void An_error_in_a_component_leaves_a_report_and_the_saves_and_the_next_start_says_where()
     {
         using var dir = new TempDir();
-        Log.ToConsole = false;
-        Log.Clear();
-        Engine.Boot(new EngineOptions { DataDir = dir.Path });
+        TestEngine.Boot(new EngineOptions { DataDir = dir.Path });
         Engine.Scenes.LoadAdHoc("Kitchen", _ => new SceneObject("Pot").AddComponent<Faulty>());
         for (int i = 0; i < 250; i++) Log.Info("line " + i);
         Engine.Prefs.SetInt("xpLevelNum", 7); // not saved yet: the crash must save it

@@ -37,6 +37,4 @@ static class GameProcess
     /// <summary>Skips a test that opens a window when there is no display to open it on.</summary>
     public static void NeedDisplay() =>
         Xunit.Assert.SkipUnless(Environment.GetEnvironmentVariable("DISPLAY") is not null, "needs a display (run under xvfb-run)");
-
-    public static string TempDir() => Directory.CreateTempSubdirectory("tidewater-test-").FullName;
 }

@@ -32,17 +32,14 @@ public class ProgramTests
     [Fact]
     public void Headless_runs_its_frames_by_scene_name_or_index_and_saves_in_the_data_dir()
     {
-        var dir = GameProcess.TempDir();
-        try
-        {
-            var byName = GameProcess.Run("--headless", "--frames", "30", "--scene", "MainMenu", "--data-dir", dir, "--autoplay");
-            Assert.Equal(0, byName.ExitCode);
-            Assert.Contains("[info] autoplay: on, seed 0", byName.Output);
-            Assert.DoesNotContain("[error]", byName.Output);
-            Assert.Equal(0, GameProcess.Run("--headless", "--frames", "5", "--scene", "3", "--data-dir", dir).ExitCode);
-            Assert.False(File.Exists(Path.Combine(dir, "log.txt")), "only the window build writes a log file");
-        }
-        finally { Directory.Delete(dir, true); }
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        var byName = GameProcess.Run("--headless", "--frames", "30", "--scene", "MainMenu", "--data-dir", dir, "--autoplay");
+        Assert.Equal(0, byName.ExitCode);
+        Assert.Contains("[info] autoplay: on, seed 0", byName.Output);
+        Assert.DoesNotContain("[error]", byName.Output);
+        Assert.Equal(0, GameProcess.Run("--headless", "--frames", "5", "--scene", "3", "--data-dir", dir).ExitCode);
+        Assert.False(File.Exists(Path.Combine(dir, "log.txt")), "only the window build writes a log file");
     }
 
     [Theory]
@@ -50,32 +47,26 @@ public class ProgramTests
     [InlineData("saves/tidewater", "[error] cannot create data directory {0}/saves/tidewater: {0} is a file, not a folder")]
     public void A_data_dir_that_cannot_be_made_is_reported_and_the_game_goes_on(string under, string line)
     {
-        var dir = GameProcess.TempDir();
-        try
-        {
-            var blocker = Path.Combine(dir, "a-file");
-            File.WriteAllText(blocker, "not a folder");
-            var r = GameProcess.Run("--headless", "--frames", "10", "--data-dir", under.Length == 0 ? blocker : Path.Combine(blocker, under));
-            Assert.Equal(0, r.ExitCode);
-            Assert.Contains(string.Format(line, blocker) + "; settings are kept in memory for this run", r.Output);
-            Assert.Equal("not a folder", File.ReadAllText(blocker));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        var blocker = Path.Combine(dir, "a-file");
+        File.WriteAllText(blocker, "not a folder");
+        var r = GameProcess.Run("--headless", "--frames", "10", "--data-dir", under.Length == 0 ? blocker : Path.Combine(blocker, under));
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains(string.Format(line, blocker) + "; settings are kept in memory for this run", r.Output);
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
     [Fact]
     public void Without_a_display_the_window_build_says_so_and_exits_1()
     {
-        var dir = GameProcess.TempDir();
-        try
-        {
-            var r = GameProcess.Run([("DISPLAY", null), ("WAYLAND_DISPLAY", null)], "--frames", "1", "--data-dir", dir);
-            Assert.Equal(1, r.ExitCode);
-            Assert.Contains("[error] window: cannot open a window", r.Output);
-            Assert.DoesNotContain("   at ", r.Output + r.Errors);
-            Assert.Contains("[error] window: cannot open a window", File.ReadAllText(Path.Combine(dir, "log.txt")));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        var r = GameProcess.Run([("DISPLAY", null), ("WAYLAND_DISPLAY", null)], "--frames", "1", "--data-dir", dir);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("[error] window: cannot open a window", r.Output);
+        Assert.DoesNotContain("   at ", r.Output + r.Errors);
+        Assert.Contains("[error] window: cannot open a window", File.ReadAllText(Path.Combine(dir, "log.txt")));
     }
 
     /// <summary>What a script stores after its last frame (a set-up script that only writes preferences) reaches the file,
@@ -83,17 +74,14 @@ public class ProgramTests
     [Fact]
     public void A_headless_script_saves_what_it_stored_after_its_last_frame()
     {
-        var dir = GameProcess.TempDir();
-        try
-        {
-            var script = Path.Combine(dir, "setup.txt");
-            File.WriteAllLines(script, ["frames 1", "pref-int xpLevelNum 6", "pref-float fillAmount 0.5"]);
-            var r = GameProcess.Run("--headless", "--script", script, "--scene", "MainMenu", "--data-dir", dir);
-            Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-            var saved = File.ReadAllText(Path.Combine(dir, "prefs.json"));
-            Assert.Contains("\"xpLevelNum\": 6", saved);
-            Assert.Contains("\"fillAmount\": 0.5", saved);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        var script = Path.Combine(dir, "setup.txt");
+        File.WriteAllLines(script, ["frames 1", "pref-int xpLevelNum 6", "pref-float fillAmount 0.5"]);
+        var r = GameProcess.Run("--headless", "--script", script, "--scene", "MainMenu", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        var saved = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+        Assert.Contains("\"xpLevelNum\": 6", saved);
+        Assert.Contains("\"fillAmount\": 0.5", saved);
     }
 }

@@ -28,19 +28,16 @@ public class PublishTests
     [InlineData("osx-arm64", "TidewaterKitchen", "libraylib.dylib", "libSkiaSharp.dylib", "libHarfBuzzSharp.dylib")]
     public void Builds_for_the_other_desktops_carry_their_native_libraries(string runtime, params string[] files)
     {
-        var work = GameProcess.TempDir();
-        try
-        {
-            var folder = Path.Combine(work, "publish");
-            var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", runtime,
-                "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
-            var (built, log) = Run(publish);
-            Assert.True(built == 0, "publish failed: " + log);
-            foreach (var f in files.Append(Path.Combine("de", "Tidewater.Game.resources.dll")).Append(Path.Combine("pt-BR", "Tidewater.Game.resources.dll")))
-                Assert.True(File.Exists(Path.Combine(folder, f)), runtime + " lacks " + f);
-            if (runtime == "win-x64" && Wine() is { } wine) PlaysUnderWine(wine, folder, work);
-        }
-        finally { Directory.Delete(work, true); }
+        using var temp = new TempDir();
+        var work = temp.Path;
+        var folder = Path.Combine(work, "publish");
+        var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", runtime,
+            "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
+        var (built, log) = Run(publish);
+        Assert.True(built == 0, "publish failed: " + log);
+        foreach (var f in files.Append(Path.Combine("de", "Tidewater.Game.resources.dll")).Append(Path.Combine("pt-BR", "Tidewater.Game.resources.dll")))
+            Assert.True(File.Exists(Path.Combine(folder, f)), runtime + " lacks " + f);
+        if (runtime == "win-x64" && Wine() is { } wine) PlaysUnderWine(wine, folder, work);
     }
 
     /// <summary>Debian's Wine (wine64), where it is installed: CI installs it, a developer's machine may not have it.</summary>
@@ -66,40 +63,37 @@ public class PublishTests
     [Fact(Timeout = 600_000)]
     public void The_published_folder_runs_a_script_without_dotnet()
     {
-        var work = GameProcess.TempDir();
-        try
+        using var temp = new TempDir();
+        var work = temp.Path;
+        var folder = Environment.GetEnvironmentVariable("TIDEWATER_PUBLISHED");
+        if (string.IsNullOrEmpty(folder))
         {
-            var folder = Environment.GetEnvironmentVariable("TIDEWATER_PUBLISHED");
-            if (string.IsNullOrEmpty(folder))
-            {
-                folder = Path.Combine(work, "publish");
-                var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", "linux-x64",
-                    "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
-                var (built, log) = Run(publish);
-                Assert.True(built == 0, "publish failed: " + log);
-            }
-            var exe = Path.Combine(folder, "TidewaterKitchen");
-            Assert.True(File.Exists(exe), "no executable in " + folder);
-
-            var script = Path.Combine(work, "smoke.txt");
-            File.WriteAllLines(script, ["pref-int TermsShown 1", "scene MainMenu", "frames 30", "expect-scene MainMenu",
-                "call SettingsMenu.musicDown", "scene Gameplay", "frames 60", "expect-scene Gameplay", "key pause", "frames 1",
-                "expect-field UiHandler.IsPaused True", "expect-pref settingsMusicVolume 0.7"]);
-            // A bare environment: no DOTNET_ROOT, nothing on the PATH, so the only runtime is the one in the folder.
-            var game = new ProcessStartInfo(exe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "data")]) { UseShellExecute = false };
-            game.Environment.Clear();
-            game.Environment["HOME"] = work;
-            game.Environment["PATH"] = Path.Combine(work, "empty-bin");
-            game.Environment["COREHOST_TRACE"] = "1";
-            game.Environment["COREHOST_TRACE_VERBOSITY"] = "3";
-            var (code, output) = Run(game, 60_000);
-            Assert.True(code == 0, "the published game failed: " + string.Join('\n', output.Split('\n').Where(l => !l.StartsWith('+') && l.Contains('['))));
-            Assert.Contains("smoke.txt: ok", output);
-            // The host says which runtime it loaded: the folder's own.
-            Assert.Contains("Resolved fxr [" + Path.Combine(folder, "libhostfxr.so") + "]", output);
-            Assert.DoesNotContain("/usr/share/dotnet", output);
+            folder = Path.Combine(work, "publish");
+            var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", "linux-x64",
+                "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
+            var (built, log) = Run(publish);
+            Assert.True(built == 0, "publish failed: " + log);
         }
-        finally { Directory.Delete(work, true); }
+        var exe = Path.Combine(folder, "TidewaterKitchen");
+        Assert.True(File.Exists(exe), "no executable in " + folder);
+
+        var script = Path.Combine(work, "smoke.txt");
+        File.WriteAllLines(script, ["pref-int TermsShown 1", "scene MainMenu", "frames 30", "expect-scene MainMenu",
+            "call SettingsMenu.musicDown", "scene Gameplay", "frames 60", "expect-scene Gameplay", "key pause", "frames 1",
+            "expect-field UiHandler.IsPaused True", "expect-pref settingsMusicVolume 0.7"]);
+        // A bare environment: no DOTNET_ROOT, nothing on the PATH, so the only runtime is the one in the folder.
+        var game = new ProcessStartInfo(exe, ["--headless", "--script", script, "--data-dir", Path.Combine(work, "data")]) { UseShellExecute = false };
+        game.Environment.Clear();
+        game.Environment["HOME"] = work;
+        game.Environment["PATH"] = Path.Combine(work, "empty-bin");
+        game.Environment["COREHOST_TRACE"] = "1";
+        game.Environment["COREHOST_TRACE_VERBOSITY"] = "3";
+        var (code, output) = Run(game, 60_000);
+        Assert.True(code == 0, "the published game failed: " + string.Join('\n', output.Split('\n').Where(l => !l.StartsWith('+') && l.Contains('['))));
+        Assert.Contains("smoke.txt: ok", output);
+        // The host says which runtime it loaded: the folder's own.
+        Assert.Contains("Resolved fxr [" + Path.Combine(folder, "libhostfxr.so") + "]", output);
+        Assert.DoesNotContain("/usr/share/dotnet", output);
     }
 
     [Fact]

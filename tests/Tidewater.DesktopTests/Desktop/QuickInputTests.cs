@@ -66,25 +66,22 @@ public class QuickInputTests
     {
         GameProcess.NeedDisplay();
         Assert.SkipUnless(OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
-        var dir = GameProcess.TempDir();
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"version\":1,\"ints\":{\"TermsShown\":1},\"floats\":{}}");
-            // Play sits at (1460, 490) of the 1920x1080 design; the 1280x720 window at the display's corner is 2/3 of it.
-            var shell = $"dotnet '{GameProcess.Executable}' --scene MainMenu --ads instant --window 1280x720 --data-dir '{dir}' --frames 600 & "
-                + "xdotool search --sync --name 'Tidewater Kitchen' >/dev/null; sleep 3; xdotool key m; "
-                + "xdotool search --name 'Tidewater Kitchen' mousemove --window %1 972 322 click 1; wait";
-            var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", shell])
-                { RedirectStandardOutput = true, RedirectStandardError = true };
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            var output = p.StandardOutput.ReadToEnd();
-            Assert.True(p.WaitForExit(90_000), "the game did not stop");
-            output += err.Result;
-            Assert.Contains("settings: sound off", output);
-            Assert.Contains("ads: load rewarded 2", output);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"version\":1,\"ints\":{\"TermsShown\":1},\"floats\":{}}");
+        // Play sits at (1460, 490) of the 1920x1080 design; the 1280x720 window at the display's corner is 2/3 of it.
+        var shell = $"dotnet '{GameProcess.Executable}' --scene MainMenu --ads instant --window 1280x720 --data-dir '{dir}' --frames 600 & "
+            + "xdotool search --sync --name 'Tidewater Kitchen' >/dev/null; sleep 3; xdotool key m; "
+            + "xdotool search --name 'Tidewater Kitchen' mousemove --window %1 972 322 click 1; wait";
+        var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", shell])
+            { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(90_000), "the game did not stop");
+        output += err.Result;
+        Assert.Contains("settings: sound off", output);
+        Assert.Contains("ads: load rewarded 2", output);
     }
 
     static bool OnPath(string tool) =>

@@ -1,6 +1,5 @@
 using Tidewater.Desktop;
 using Tidewater.Platform;
-using Tidewater.Tests.Platform;
 using Xunit;
 
 namespace Tidewater.Tests.Desktop;

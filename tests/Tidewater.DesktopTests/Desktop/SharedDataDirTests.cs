@@ -12,7 +12,7 @@ public class SharedDataDirTests
     [Fact]
     public void A_second_copy_on_the_same_folder_is_told_and_never_overwrites_the_first_ones_saves()
     {
-        using var temp = new Tidewater.Tests.Platform.TempDir();
+        using var temp = new TempDir();
         var dir = temp.Path;
         var prefs = Path.Combine(dir, "prefs.json");
         File.WriteAllText(prefs, Level3);
@@ -60,7 +60,7 @@ public class SharedDataDirTests
     {
         GameProcess.NeedDisplay();
         Assert.SkipUnless(File.Exists("/usr/bin/xwininfo"), "needs xwininfo (x11-utils)");
-        using var temp = new Tidewater.Tests.Platform.TempDir();
+        using var temp = new TempDir();
         var dir = temp.Path;
         using var first = Start(dir, "--headless");
         using var second = Start(dir, "--window", "800x450");

@@ -16,7 +16,7 @@ public class StopSignalTests
     public void A_stop_signal_quits_the_game_the_way_closing_the_window_does(string signal, bool window)
     {
         if (window) GameProcess.NeedDisplay();
-        using var temp = new Tidewater.Tests.Platform.TempDir();
+        using var temp = new TempDir();
         var dir = temp.Path;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { GameProcess.Executable, "--frames", "100000000", "--data-dir", dir, "--ads", "instant" }) psi.ArgumentList.Add(a);

@@ -58,7 +58,7 @@ public class WindowPlacementTests
     public void A_saved_window_too_big_for_the_screen_opens_fitted_to_it()
     {
         GameProcess.NeedDisplay();
-        using var dir = new Tidewater.Tests.Platform.TempDir();
+        using var dir = new TempDir();
         File.WriteAllText(dir.File("prefs.json"), "{\"version\": 1, \"ints\": {\"settingsWindowX\": 0, \"settingsWindowY\": 0, \"settingsWindowWidth\": 16384, \"settingsWindowHeight\": 16384}, \"floats\": {}}");
         var run = GameProcess.Run("--frames", "20", "--scene", "MainMenu", "--data-dir", dir.Path);
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);

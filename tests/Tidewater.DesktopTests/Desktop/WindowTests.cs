@@ -24,9 +24,8 @@ public class WindowTests
     public void Even_colours_of_the_scene_land_where_the_scene_puts_them(string scene, int w, int h)
     {
         GameProcess.NeedDisplay();
-        var dir = GameProcess.TempDir();
-        try { Check(scene, w, h, dir); }
-        finally { Directory.Delete(dir, true); }
+        using var dir = new TempDir();
+        Check(scene, w, h, dir.Path);
     }
 
     /// <summary>Settings both runs start from: a returning player, so the first-run consent question stays closed.</summary>

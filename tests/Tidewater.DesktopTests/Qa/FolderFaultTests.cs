@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tidewater.Platform;
 using Tidewater.Tests.Desktop;
-using Tidewater.Tests.Platform;
 using Tidewater.Tests.Qa.PrefsCorpus;
 using Xunit;
 

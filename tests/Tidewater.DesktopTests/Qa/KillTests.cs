@@ -3,7 +3,6 @@ using System.Globalization;
 using Tidewater.Tools.Autoplay;
 using Tidewater.Platform;
 using Tidewater.Tests.Desktop;
-using Tidewater.Tests.Platform;
 using Xunit;
 
 namespace Tidewater.Tests.Qa;

@@ -25,9 +25,7 @@ static class ShownTexts
         foreach (var (scene, tutorial) in new[] { (0, 1), (1, 1), (2, 1), (3, 1), (3, 0) })
         {
             Log.ToConsole = false;
-            Engine.Boot();
-            Log.Clear();
-            GameScenes.Register();
+            TestEngine.Boot(gameScenes: true);
             Engine.Prefs.SetInt("Tutorial", tutorial);
             Engine.Scenes.LoadNow(scene);
             Engine.Step(3);

@@ -26,8 +26,7 @@ public class SpriteButtonTests
     /// <summary>A button in the middle of the screen: a world sprite with a collider, or a UI image on a canvas.</summary>
     static Rig Build(bool world, bool hovers = false, Color? press = null, Color? release = null, bool noTarget = false)
     {
-        Engine.Boot();
-        Log.Clear();
+        TestEngine.Boot();
         var rig = new Rig();
         Engine.Scenes.LoadAdHoc("buttons", _ =>
         {

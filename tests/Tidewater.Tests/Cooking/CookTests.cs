@@ -24,8 +24,8 @@ public class CookTests
 
         Log.Clear();
         m.cook();
-        Assert.Equal(required, Lines("1"));
-        Assert.Equal(0, Lines("2"));
+        Assert.Equal(required, Logs.Exactly("1"));
+        Assert.Equal(0, Logs.Exactly("2"));
         Assert.False(m.cookButton.ActiveSelf);
         Assert.False(m.panels[dish].ActiveSelf);
         Assert.True(m.holderAvailability[0]);
@@ -48,8 +48,8 @@ public class CookTests
 
         Log.Clear();
         m.cook();
-        Assert.Equal(4, Lines("1"));
-        Assert.Equal(1, Lines("2"));
+        Assert.Equal(4, Logs.Exactly("1"));
+        Assert.Equal(1, Logs.Exactly("2"));
         Assert.True(m.cookButton.ActiveSelf);
         Assert.True(m.panels[1].ActiveSelf);
         Assert.DoesNotContain(true, m.holderAvailability);
@@ -67,8 +67,8 @@ public class CookTests
         m.Prepare(10, 2);
         Log.Clear();
         m.cook();
-        Assert.Equal(2, Lines("1"));
-        Assert.Equal(0, Lines("2"));
+        Assert.Equal(2, Logs.Exactly("1"));
+        Assert.Equal(0, Logs.Exactly("2"));
         Assert.Equal(10, m.indexForHolders[0]);
     }
 

@@ -64,5 +64,4 @@ static class CookingKitchen
     public static T Get<T>(object o, string field) => Tests.Kitchen.Kitchen.Get<T>(o, field);
     public static void Set(object o, string field, object value) => Tests.Kitchen.Kitchen.Set(o, field, value);
 
-    public static int Lines(string text) => Log.Lines.Count(l => l == "[info] " + text);
 }

@@ -78,15 +78,9 @@ public class TapAnswerTests
         m.StepButton(1, 0).OnPointerClick();
         Assert.True(m.blocker.ActiveSelf);
         var next = m.StepButton(1, 1).GameObject.WorldPosition;
-        Tap(new Vector2(next.X, next.Y));
+        Pointer.Tap(new Vector2(next.X, next.Y));
         Assert.True(m.StepButton(1, 1).Interactable); // the step under the tap was not played
         Assert.Equal("One step at a time: let this one finish", m.stepHint!.Shown);
-    }
-
-    static void Tap(Vector2 at)
-    {
-        Engine.Input.FeedPointer(at, true); Engine.Step();
-        Engine.Input.FeedPointer(at, false); Engine.Step();
     }
 
     static Vector2 At(SceneObject o) => new(o.WorldPosition.X, o.WorldPosition.Y);

@@ -192,9 +192,9 @@ public class CustomerTests
         Engine.Advance(20);
         Assert.Same(m.customer5Angry, faces.frames[1]);
         Assert.Same(normal, faces.frames[0]);
-        int angrySteps = Log.Lines.Count(l => l == "[info] angry customer5");
+        int angrySteps = Logs.Exactly("angry customer5");
         Engine.Advance(3);
-        Assert.Equal(angrySteps + 3, Log.Lines.Count(l => l == "[info] angry customer5"));
+        Assert.Equal(angrySteps + 3, Logs.Exactly("angry customer5"));
 
         // Served and back again: the angry face stays.
         m.customer5ResetToBegining();

@@ -136,9 +136,9 @@ public class HudTests
     public void The_pause_button_and_the_dialog_buttons_are_bound_through_taps()
     {
         Kitchen.Quiet();
-        Tap(ItemManager._instance!.pauseButton);
+        Pointer.Tap(ItemManager._instance!.pauseButton);
         Assert.True(Kitchen.Ui.pausePanel.ActiveSelf);
-        Tap(Kitchen.Ui.pausePanel.Find("Panel/Resume")!);
+        Pointer.Tap(Kitchen.Ui.pausePanel.Find("Panel/Resume")!);
         Assert.False(Kitchen.Ui.pausePanel.ActiveSelf);
         Assert.Equal(1f, Engine.Clock.TimeScale);
     }
@@ -159,19 +159,12 @@ public class HudTests
         };
         other.SetActive(true);
         BackKey();
-        Tap(Kitchen.Ui.pausePanel.Find("Panel/Resume")!);
+        Pointer.Tap(Kitchen.Ui.pausePanel.Find("Panel/Resume")!);
         Assert.False(Kitchen.Ui.IsPaused);
         Assert.True(other.ActiveSelf);
         BackKey();
-        Tap(Kitchen.Ui.pausePanel.Find("Panel/Home")!);
+        Pointer.Tap(Kitchen.Ui.pausePanel.Find("Panel/Home")!);
         Assert.Equal(1f, Engine.Clock.TimeScale);
         Assert.Equal(1, Engine.Scenes.CurrentIndex);
-    }
-
-    static void Tap(SceneObject o)
-    {
-        var p = new System.Numerics.Vector2(o.WorldPosition.X, o.WorldPosition.Y);
-        Engine.Input.FeedPointer(p, true); Engine.Step(1);
-        Engine.Input.FeedPointer(p, false); Engine.Step(1);
     }
 }

@@ -24,10 +24,7 @@ static class Kitchen
 
     public static void Boot(int seed = 0, AdMode ads = AdMode.Instant)
     {
-        Engine.Boot(new EngineOptions { Seed = seed, Ads = ads });
-        Log.ToConsole = false;
-        Log.Clear();
-        GameScenes.Register();
+        TestEngine.Boot(new EngineOptions { Seed = seed, Ads = ads }, gameScenes: true);
     }
 
     /// <summary>Starts a normal run with no customer walking in, so a test brings them itself.</summary>
@@ -81,7 +78,7 @@ static class Kitchen
         Engine.Step(61);
     }
 
-    public static string[] AdLines() => Log.Lines.Where(l => l.Contains("ads: ")).Select(l => l[(l.IndexOf("ads: ") + 5)..]).ToArray();
+    public static string[] AdLines() => Logs.Messages("ads: ").Select(l => l["ads: ".Length..]).ToArray();
 
     public static bool HeartShown(this ItemManager m, int k) => m.InnerHeart[k].ActiveSelf;
     public static bool EmptyHeartShown(this ItemManager m, int k) => m.InnerHeart[k].Parent!.GetChild(1).ActiveSelf;

@@ -7,7 +7,7 @@ namespace Tidewater.Tests.Kitchen;
 public class OrderTests
 {
     static int Random(ItemManager m) => Kitchen.Get<int>(m, "random");
-    static int[] Drawn() => Log.Lines.Where(l => l.StartsWith("[info] random is ")).Select(l => int.Parse(l[17..])).ToArray();
+    static int[] Drawn() => Logs.Messages("random is ").Select(l => int.Parse(l["random is ".Length..])).ToArray();
 
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]

@@ -38,12 +38,6 @@ public class InputRoutingTests
         return c;
     }
 
-    static void Tap(Vector2 at)
-    {
-        Engine.Input.FeedPointer(at, true); Engine.Step();
-        Engine.Input.FeedPointer(at, false); Engine.Step();
-    }
-
     [Theory]
     [InlineData(true, true, false, 0)]   // a visible blocker swallows the click
     [InlineData(true, true, true, 0)]    // also from a canvas sorted above
@@ -52,7 +46,7 @@ public class InputRoutingTests
     public void A_click_reaches_the_button_only_when_nothing_visible_blocks_it(bool raycast, bool shown, bool topCanvas, int expected)
     {
         var (_, _, clicks) = Build(raycast, shown, topCanvas);
-        Tap(Centre);
+        Pointer.Tap(Centre);
         Assert.Equal(expected, clicks());
     }
 
@@ -61,11 +55,11 @@ public class InputRoutingTests
     {
         var (b, _, clicks) = Build(true, false);
         b.Interactable = false;
-        Tap(Centre);
+        Pointer.Tap(Centre);
         b.Interactable = true;
-        Tap(new Vector2(10, 10));
+        Pointer.Tap(new Vector2(10, 10));
         b.GameObject.SetActive(false);
-        Tap(Centre);
+        Pointer.Tap(Centre);
         Assert.Equal(0, clicks());
     }
 
@@ -84,7 +78,7 @@ public class InputRoutingTests
         var (b, _, clicks) = Build(true, false);
         var icon = new SceneObject("Icon", b.GameObject) { Size = new Vector2(50, 50) };
         icon.AddComponent<Image>();
-        Tap(Centre);
+        Pointer.Tap(Centre);
         Assert.Equal(1, clicks());
     }
 
@@ -140,7 +134,7 @@ public class InputRoutingTests
         Assert.Equal((0, 0, 0, 0), (off.Downs, off.Drags, off.Ups, off.Clicks));
 
         off.Enabled = true;
-        Tap(Centre);
+        Pointer.Tap(Centre);
         Assert.Equal((1, 1, 1), (off.Downs, off.Ups, off.Clicks));
         Assert.Equal((2, 2, 2), (on.Downs, on.Ups, on.Clicks));
     }

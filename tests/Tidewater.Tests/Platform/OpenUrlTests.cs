@@ -30,8 +30,7 @@ public class OpenUrlTests
     [InlineData(null)]
     public void Anything_but_a_plain_https_address_is_refused(string? url)
     {
-        Engine.Boot();
-        Log.Clear();
+        TestEngine.Boot();
         var opened = new List<Uri>();
         App.UrlOpener = opened.Add;
         Assert.False(App.OpenUrl(url!));
@@ -53,8 +52,7 @@ public class OpenUrlTests
     [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
     public void A_https_address_is_logged_and_handed_to_the_opener(string url, string logged)
     {
-        Engine.Boot();
-        Log.Clear();
+        TestEngine.Boot();
         var opened = new List<Uri>();
         App.UrlOpener = opened.Add;
         Assert.True(App.OpenUrl(url));

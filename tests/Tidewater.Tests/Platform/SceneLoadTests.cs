@@ -79,8 +79,7 @@ public class SceneLoadTests
     [InlineData(-1, "scene: no scene with build index -1")]
     public void An_unknown_scene_is_refused_with_an_error(int index, string line)
     {
-        Engine.Boot();
-        Log.Clear();
+        TestEngine.Boot();
         Engine.Scenes.Register("Only", _ => { });
         Engine.Scenes.LoadNow(0);
         Engine.Scenes.Load(index);

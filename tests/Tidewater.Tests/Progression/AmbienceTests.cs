@@ -67,6 +67,6 @@ public class AmbienceTests
         Assert.True(rise.Forward);
         Assert.Single(Log.Lines, "[info] reverse");
         Engine.Advance(15f);
-        Assert.Equal(2, Log.Lines.Count(l => l == "[info] reverse"));
+        Assert.Equal(2, Logs.Exactly("reverse"));
     }
 }

@@ -51,7 +51,7 @@ static class Counter
     /// <summary>Log lines without their level prefix, from the first one containing <paramref name="from"/>.</summary>
     public static List<string> LinesFrom(string from)
     {
-        var lines = Log.Lines.Select(l => l[(l.IndexOf(']') + 2)..]).ToList();
+        var lines = Logs.Messages("");
         int i = lines.FindIndex(l => l.Contains(from, StringComparison.Ordinal));
         return i < 0 ? [] : lines[i..];
     }

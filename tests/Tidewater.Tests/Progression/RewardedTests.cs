@@ -52,7 +52,7 @@ public class RewardedTests
         var banners = m.xpDialogue.GetChild(0);
         Assert.True(m.xpDialogue.ActiveSelf);
         Assert.Equal([3], Enumerable.Range(2, 10).Where(c => banners.GetChild(c).ActiveSelf));
-        Shell.Harness.Tap(m.xpDialogue.GetChild(1));
+        Pointer.Tap(m.xpDialogue.GetChild(1));
         Assert.False(m.xpDialogue.ActiveSelf);
         Assert.False(banners.GetChild(3).ActiveSelf);
         Assert.True(Kitchen.Kitchen.Ui.rateUsPanel.ActiveSelf); // level 2 offers the rating, after the level-up

@@ -36,8 +36,8 @@ public class PrefsFaultTests
         Log.Clear();
         var (m, level) = StartAndPlay(dir.Path);
 
-        Assert.True(Log.Lines.Any(l => l.StartsWith("[warning] ", StringComparison.Ordinal) && l.Contains(bad.Warning!, StringComparison.Ordinal)), "no warning with \"" + bad.Warning + "\" in:\n" + string.Join("\n", Log.Lines.Where(l => l.StartsWith("[warning]"))));
-        Assert.True(Log.Errors == 0, string.Join("\n", Log.Lines.Where(l => l.StartsWith("[error]"))));
+        Assert.True(Log.Lines.Any(l => l.StartsWith("[warning] ", StringComparison.Ordinal) && l.Contains(bad.Warning!, StringComparison.Ordinal)), "no warning with \"" + bad.Warning + "\" in:\n" + Logs.Of("warning"));
+        Assert.True(Log.Errors == 0, Logs.Of("error"));
         Assert.Equal(bad.LevelText, level);
         float bar = m.xpBarFill.GetComponent<Image>()!.FillAmount;
         Assert.InRange(bar, 0f, 1f);
@@ -52,7 +52,7 @@ public class PrefsFaultTests
         File.WriteAllBytes(dir.File(BadPrefsFiles.File), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(BadPrefsFiles.Json(BadPrefsFiles.Level3Ints, "\"fillAmount\": 0.3"))]);
         Log.Clear();
         var (_, level) = StartAndPlay(dir.Path);
-        Assert.True(Log.Warnings == 0, string.Join("\n", Log.Lines.Where(l => l.StartsWith("[warning]"))));
+        Assert.True(Log.Warnings == 0, Logs.Of("warning"));
         Assert.Equal("3", level);
     }
 
@@ -94,8 +94,7 @@ public class PrefsFaultTests
     }
 
     static IEnumerable<int> OrdersDrawn() =>
-        Log.Lines.Where(l => l.StartsWith("[info] random is ", StringComparison.Ordinal))
-            .Select(l => int.Parse(l["[info] random is ".Length..], CultureInfo.InvariantCulture));
+        Logs.Messages("random is ").Select(l => int.Parse(l["random is ".Length..], CultureInfo.InvariantCulture));
 
     /// <summary>No writes into the folder. Permission bits do not stop the superuser, so there it is made immutable.</summary>
     static void ReadOnly(string dir, bool on)

@@ -16,13 +16,8 @@ static class QaGame
     /// <summary>Boots on <paramref name="dataDir"/> (or in memory) and loads the splash.</summary>
     public static void Boot(string? dataDir, int seed = 0, bool keepLog = true)
     {
-        // A fresh game starts with no errors counted (an earlier test in the run may have logged one on purpose); what
-        // the boot itself logs (a broken preference file) stays.
-        Log.Clear();
-        Engine.Boot(new EngineOptions { DataDir = dataDir, Seed = seed });
-        Log.ToConsole = false;
+        TestEngine.Boot(new EngineOptions { DataDir = dataDir, Seed = seed }, gameScenes: true);
         Log.KeepHistory = keepLog;
-        GameScenes.Register();
         Engine.Scenes.LoadNow(0);
     }
 

@@ -24,8 +24,7 @@ static class RunnerFixture
 
     public static void Boot()
     {
-        Engine.Boot();
-        Log.Clear();
+        TestEngine.Boot();
         // A static of the kitchen, which an earlier test in the run may have counted up.
         Tidewater.Game.Kitchen.ItemManager.customerAdsCounter = 0;
         Engine.Scenes.Register("Fixture", _ => Build());

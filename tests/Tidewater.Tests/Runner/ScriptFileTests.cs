@@ -22,9 +22,7 @@ public class ScriptFileTests
     [MemberData(nameof(Scripts))]
     public void Script_holds(string file)
     {
-        Engine.Boot();
-        Log.Clear();
-        GameScenes.Register();
+        TestEngine.Boot(gameScenes: true);
         Engine.Scenes.LoadNow(0);
         var output = new StringWriter();
         int code = new ScriptRunner(new HeadlessHost(), output).RunFile(Path.Combine(Folder, file));

@@ -365,9 +365,7 @@ public class ScriptRunnerTests
         // The example holds against the real game.
         int open = table.IndexOf("```\n", StringComparison.Ordinal) + 4;
         var example = table[open..table.IndexOf("```", open, StringComparison.Ordinal)];
-        Engine.Boot();
-        Log.Clear();
-        GameScenes.Register();
+        TestEngine.Boot(gameScenes: true);
         Engine.Scenes.LoadNow(0);
         int code = RunnerFixture.Run(example, out var output);
         Assert.True(code == ScriptRunner.Held, output);
@@ -425,9 +423,7 @@ public class ScriptRunnerTests
     [Fact]
     public void The_registered_title_card_scenes_load_by_index_and_name()
     {
-        Engine.Boot();
-        Log.Clear();
-        GameScenes.Register();
+        TestEngine.Boot(gameScenes: true);
         Engine.Scenes.LoadNow(0);
         int code = RunnerFixture.Run("expect-scene Splash\nscene 3\nexpect-scene Gameplay\nscene MainMenu\nexpect-scene 1", out var output);
         Assert.True(code == 0, output);

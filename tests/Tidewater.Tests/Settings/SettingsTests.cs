@@ -3,6 +3,7 @@ using Tidewater.Game.Shell;
 using Tidewater.Platform;
 using Tidewater.Tests.Platform;
 using Xunit;
+using static Tidewater.Tests.Pointer;
 using static Tidewater.Tests.Shell.Harness;
 using KitchenScene = Tidewater.Tests.Kitchen.Kitchen;
 

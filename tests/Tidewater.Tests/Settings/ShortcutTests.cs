@@ -3,6 +3,7 @@ using Tidewater.Game.Shell;
 using Tidewater.Platform;
 using K = Tidewater.Platform.Key;
 using Xunit;
+using static Tidewater.Tests.Pointer;
 using static Tidewater.Tests.Shell.Harness;
 using KitchenScene = Tidewater.Tests.Kitchen.Kitchen;
 
@@ -37,7 +38,7 @@ public class ShortcutTests
         PauseBy(way);
         Assert.True(ui.pausePanel.ActiveSelf);
         Assert.Equal(0f, Engine.Clock.TimeScale);
-        Assert.Equal(["ads: show interstitial 5", "ads: hide banner 0", "ads: show banner 5"], Lines("ads:"));
+        Assert.Equal(["ads: show interstitial 5", "ads: hide banner 0", "ads: show banner 5"], Logs.Messages("ads:"));
         Assert.Contains("[info] TIme Scale = 0", Log.Lines);
 
         // While paused, the same key or a second focus loss changes nothing more.
@@ -47,7 +48,7 @@ public class ShortcutTests
         Tap(ui.pausePanel.Find("Panel/Resume")!);
         Log.Clear();
         PauseBy(way);
-        Assert.Equal(["ads: hide banner 0", "ads: show banner 5"], Lines("ads:")); // a later pause: no interstitial
+        Assert.Equal(["ads: hide banner 0", "ads: show banner 5"], Logs.Messages("ads:")); // a later pause: no interstitial
         Assert.Equal(2, ui.pausecount);
     }
 

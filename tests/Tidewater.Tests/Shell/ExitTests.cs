@@ -2,6 +2,7 @@ using Tidewater.Platform;
 using Tidewater.Game.Scenes;
 using Tidewater.Game.Shell;
 using Xunit;
+using static Tidewater.Tests.Pointer;
 using static Tidewater.Tests.Shell.Harness;
 
 namespace Tidewater.Tests.Shell;
@@ -23,21 +24,18 @@ public class ExitTests
         var panel = Find("ExitPanelLayer/ExitPanel");
         Back();
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(["ads: show interstitial 6", "ads: hide banner 0", "ads: show banner 6"], Lines("ads:"));
+        Assert.Equal(["ads: show interstitial 6", "ads: hide banner 0", "ads: show banner 6"], Logs.Messages("ads:"));
         Log.Clear();
         Back();
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Lines("ads:"));
+        Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Logs.Messages("ads:"));
     }
 
     [Fact]
     public void The_back_key_over_the_dialogs_advert_belongs_to_the_advert_not_the_dialog_beneath()
     {
-        Log.ToConsole = false;
-        Log.Clear();
-        Engine.Boot(new EngineOptions { Ads = AdMode.House });
+        TestEngine.Boot(new EngineOptions { Ads = AdMode.House }, gameScenes: true);
         ((LocalAdService)Engine.Ads).FillPolicy = false; // the card itself is what is tested, not whether it is filled
-        GameScenes.Register();
         Engine.Prefs.SetInt("TermsShown", 1);
         Start(1);
         var ads = Engine.AdCards;
@@ -57,7 +55,7 @@ public class ExitTests
 
         Back();
         Assert.False(panel.ActiveSelf);
-        Assert.Single(Lines("ads: show interstitial 6"));
+        Assert.Single(Logs.Messages("ads: show interstitial 6"));
     }
 
     [Fact]
@@ -70,7 +68,7 @@ public class ExitTests
         Assert.False(Component<ExitScript>().isCheck);
         Back();
         Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
-        Assert.Equal(2, Lines("ads: show interstitial 6").Count);
+        Assert.Equal(2, Logs.Messages("ads: show interstitial 6").Count);
         Assert.False(App.QuitRequested);
     }
 
@@ -82,7 +80,7 @@ public class ExitTests
         Tap(Find("ExitPanelLayer/ExitPanel/Panel/Yes"));
         Assert.True(App.QuitRequested);
         Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
-        Assert.Contains("app: quit", Lines("app:"));
+        Assert.Contains("app: quit", Logs.Messages("app:"));
     }
 
     [Fact]
@@ -107,10 +105,10 @@ public class ExitTests
         Engine.Prefs.SetInt("TermsShown", 1);
         Start(0);
         Back();
-        Assert.Equal("ads: show banner 6", Lines("ads:").Last());
+        Assert.Equal("ads: show banner 6", Logs.Messages("ads:").Last());
         Engine.Advance(5.1f);
         Assert.Equal("MainMenu", Engine.Scenes.CurrentName);
-        Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Lines("ads:").TakeLast(2));
+        Assert.Equal(["ads: hide banner 6", "ads: show banner 0"], Logs.Messages("ads:").TakeLast(2));
         Assert.False(Component<ExitScript>().isCheck);
         Assert.False(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
     }
@@ -135,14 +133,13 @@ public class ExitTests
         Back();
         Assert.False(exit.isCheck);
         Assert.Equal(["click_soft", "click_soft"], audio.Played);
-        Assert.Empty(Lines("ads:"));
+        Assert.Empty(Logs.Messages("ads:"));
     }
 
     [Fact]
     public void In_the_kitchen_the_back_key_is_not_the_exit_dialogs()
     {
-        Log.ToConsole = false; Log.Clear();
-        Engine.Boot();
+        TestEngine.Boot();
         ExitScript exit = null!;
         Engine.Scenes.LoadAdHoc("Gameplay", _ =>
         {
@@ -154,6 +151,6 @@ public class ExitTests
         Back();
         Assert.False(exit.isCheck);
         Assert.False(exit.exitPanel!.ActiveSelf);
-        Assert.Empty(Lines("ads:"));
+        Assert.Empty(Logs.Messages("ads:"));
     }
 }

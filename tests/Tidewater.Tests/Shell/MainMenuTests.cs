@@ -2,6 +2,7 @@ using Tidewater.Platform;
 using Tidewater.Game.Scenes;
 using Tidewater.Game.Shell;
 using Xunit;
+using static Tidewater.Tests.Pointer;
 using static Tidewater.Tests.Shell.Harness;
 
 namespace Tidewater.Tests.Shell;
@@ -84,10 +85,10 @@ public class MainMenuTests
     [Fact]
     public void The_sea_sounds_choice_is_kept_for_the_next_visit_to_the_menu_and_the_next_run()
     {
-        var dir = TempDir();
+        using var dir = new TempDir();
         foreach (bool on in new[] { true, false })
         {
-            Boot(dir);
+            Boot(dir.Path);
             Start(1);
             var loop = Component<SoundManager>().OneShotLooper!;
             Assert.Equal(!on, loop.IsPlaying);
@@ -117,7 +118,7 @@ public class MainMenuTests
         Start(1);
         if (button.Contains("MoreGamesScreen")) Tap(Find("Canvas/Home/MoreGames"));
         Tap(Find(button));
-        Assert.Equal(["url: open " + url], Lines("url:"));
+        Assert.Equal(["url: open " + url], Logs.Messages("url:"));
     }
 
     [Fact]
@@ -146,7 +147,7 @@ public class MainMenuTests
         Assert.True(sparkles.ActiveSelf);
         // The dim takes clicks meant for the home screen.
         Tap(Find("Canvas/Home/RateUs"));
-        Assert.Empty(Lines("url:"));
+        Assert.Empty(Logs.Messages("url:"));
 
         Back();
         Assert.False(screen.ActiveSelf);
@@ -157,7 +158,7 @@ public class MainMenuTests
         // With only the home screen left, the next back key is the exit dialog's.
         Back();
         Assert.True(Find("ExitPanelLayer/ExitPanel").ActiveSelf);
-        Assert.Contains("Custom Back Button Implementation", Lines("Custom"));
+        Assert.Contains("Custom Back Button Implementation", Logs.Messages("Custom"));
 
         // Opened again, the screen has its sparkles again: not only the first time it is shown.
         Back();

@@ -41,8 +41,8 @@ public class MenuFrameworkTests
 
     static void Boot()
     {
-        Log.ToConsole = false; Log.Clear(); Trace.Clear();
-        Engine.Boot();
+        Trace.Clear();
+        TestEngine.Boot();
     }
 
     static bool Shown(GameState s) => Engine.Scenes.Current.Find(o => o.Name == s.ToString() && o.ActiveInHierarchy) != null;

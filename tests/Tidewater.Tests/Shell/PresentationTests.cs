@@ -7,8 +7,6 @@ namespace Tidewater.Tests.Shell;
 
 public class PresentationTests
 {
-    static void Boot() { Log.ToConsole = false; Log.Clear(); Engine.Boot(); }
-
     static (CameraZoom zoom, Camera cam) Zoom(bool zoomIn, Vector3 to)
     {
         CameraZoom zoom = null!;
@@ -27,7 +25,7 @@ public class PresentationTests
     [Fact]
     public void Zooming_in_glides_for_a_second_and_a_quarter_then_rests_and_zooming_out_removes_the_zoom()
     {
-        Boot();
+        TestEngine.Boot();
         var (zoom, cam) = Zoom(true, new Vector3(4, 2, -10));
         Engine.Step(); // starts
         Engine.Advance(0.625f);
@@ -54,7 +52,7 @@ public class PresentationTests
     [Fact]
     public void Zooming_out_in_the_middle_of_a_zoom_in_glides_back_from_where_the_camera_is()
     {
-        Boot();
+        TestEngine.Boot();
         var (zoom, cam) = Zoom(true, new Vector3(4, 2, -10));
         Engine.Step();
         Engine.Advance(0.625f);
@@ -81,12 +79,12 @@ public class PresentationTests
     [Fact]
     public void A_zoom_that_starts_out_removes_itself_at_once_and_one_aimed_off_the_plane_never_arrives()
     {
-        Boot();
+        TestEngine.Boot();
         var (zoom, _) = Zoom(false, new Vector3(4, 2, -10));
         Engine.Step(2);
         Assert.True(zoom.IsDestroyed);
 
-        Boot();
+        TestEngine.Boot();
         (zoom, var cam) = Zoom(true, new Vector3(4, 2, 0));
         Engine.Advance(3f);
         Assert.False(zoom.IsDestroyed);
@@ -97,7 +95,7 @@ public class PresentationTests
     [Fact]
     public void Time_scale_zero_holds_the_zoom()
     {
-        Boot();
+        TestEngine.Boot();
         var (_, cam) = Zoom(true, new Vector3(4, 2, -10));
         Engine.Advance(0.5f);
         Engine.Clock.Hold(this);
@@ -124,7 +122,7 @@ public class PresentationTests
     [Fact]
     public void Pixel_sizing_asked_before_the_first_tick_waits_for_it_instead_of_dividing_by_zero()
     {
-        Boot();
+        TestEngine.Boot();
         var cs = Sprite(new Vector2(400, 150));
         cs.CustomPixel();
         Assert.Equal(Vector3.One, cs.GameObject.LocalScale);
@@ -136,7 +134,7 @@ public class PresentationTests
         Assert.Equal(new Vector2(200, 50), cs.customPixelVector);
         Assert.Equal((200f, 50f), (cs.width, cs.height));
 
-        Boot();
+        TestEngine.Boot();
         cs = Sprite(new Vector2(400, 150));
         cs.GameObject.LocalScale = new Vector3(3, 3, 1);
         cs.PixelPerfect();
@@ -151,7 +149,7 @@ public class PresentationTests
     [InlineData(true, 2, 3, 200, 300)]
     public void Depth_offsets_shift_everything_under_the_panel_hidden_parts_too(bool hundreds, int sprites, int canvases, int expectSprite, int expectCanvas)
     {
-        Boot();
+        TestEngine.Boot();
         SpriteRenderer hiddenSprite = null!, outside = null!;
         Canvas nested = null!, own = null!;
         Engine.Scenes.LoadAdHoc("t", _ =>
@@ -182,7 +180,7 @@ public class PresentationTests
     [InlineData((UIDragObject.ClampType)7, 3f, 1.5f, 3f, 1.5f)]
     public void Clamping_keeps_the_local_position_inside_its_limits_and_flattens_z(UIDragObject.ClampType type, float x, float y, float ex, float ey)
     {
-        Boot();
+        TestEngine.Boot();
         UIDragObject drag = null!;
         Engine.Scenes.LoadAdHoc("t", _ =>
         {
@@ -230,7 +228,7 @@ public class PresentationTests
     [Fact]
     public void A_dragged_tool_follows_the_pointer_and_glides_home_slowing_as_it_nears()
     {
-        Boot();
+        TestEngine.Boot();
         var (drag, tool, cam) = Tool();
         Assert.Equal(new Vector3(1, 1, 0), tool.startPos);
         DragTo(cam, new Vector3(1, 1, 0), new Vector3(4, -2, 0), 10);
@@ -256,7 +254,7 @@ public class PresentationTests
     [Fact]
     public void With_a_delay_the_tool_rests_wherever_it_is_when_the_delay_ends()
     {
-        Boot();
+        TestEngine.Boot();
         var (drag, tool, cam) = Tool(delayed: true);
         Assert.False(tool.BounceBack);
         DragTo(cam, new Vector3(1, 1, 0), new Vector3(-3, 2, 0), 10);
@@ -273,7 +271,7 @@ public class PresentationTests
     [Fact]
     public void A_drag_on_a_disabled_collider_does_nothing_and_an_offset_shifts_the_tool()
     {
-        Boot();
+        TestEngine.Boot();
         var (drag, tool, cam) = Tool();
         tool.Enabled = false;
         drag.UseOffset = true;

@@ -9,9 +9,8 @@ public class ServicesTests
 {
     static SilentAudio Boot()
     {
-        Log.ToConsole = false; Log.Clear();
         var audio = new SilentAudio();
-        Engine.Boot(new EngineOptions { Audio = audio });
+        TestEngine.Boot(new EngineOptions { Audio = audio });
         return audio;
     }
 

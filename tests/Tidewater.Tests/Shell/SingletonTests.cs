@@ -6,12 +6,10 @@ namespace Tidewater.Tests.Shell;
 
 public class SingletonTests
 {
-    static void Boot() { Log.ToConsole = false; Log.Clear(); Engine.Boot(); }
-
     [Fact]
     public void Found_in_the_scene_when_placed_there()
     {
-        Boot();
+        TestEngine.Boot();
         SoundManager placed = null!;
         Engine.Scenes.LoadAdHoc("a", _ => placed = new SceneObject("Sound").AddComponent<SoundManager>());
         Assert.Same(placed, SoundManager.Instance);
@@ -21,7 +19,7 @@ public class SingletonTests
     [Fact]
     public void Created_on_a_surviving_object_when_missing_and_kept_across_loads()
     {
-        Boot();
+        TestEngine.Boot();
         Engine.Scenes.LoadAdHoc("a", _ => { });
         var made = SoundManager.Instance!;
         Assert.Equal("(singleton) SoundManager", made.GameObject.Name);
@@ -35,7 +33,7 @@ public class SingletonTests
     [Fact]
     public void Once_an_instance_died_with_its_scene_the_class_gives_none_and_says_so_each_time()
     {
-        Boot();
+        TestEngine.Boot();
         Engine.Scenes.LoadAdHoc("a", _ => new SceneObject("Sound").AddComponent<SoundManager>());
         Engine.Scenes.LoadAdHoc("b", _ => { });
         Assert.Null(SoundManager.Instance);
@@ -43,14 +41,14 @@ public class SingletonTests
         Assert.Equal(2, Log.Count("[warning] [Singleton] Instance 'SoundManager' already destroyed on application quit. Won't create again - returning null."));
         // Other classes are not affected, and a fresh engine starts clean.
         Assert.NotNull(ParticleManager.Instance);
-        Boot();
+        TestEngine.Boot();
         Assert.NotNull(SoundManager.Instance);
     }
 
     [Fact]
     public void Two_live_instances_are_an_error_and_the_first_is_used()
     {
-        Boot();
+        TestEngine.Boot();
         SoundManager first = null!;
         Engine.Scenes.LoadAdHoc("a", _ =>
         {

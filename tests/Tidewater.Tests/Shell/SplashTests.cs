@@ -1,6 +1,7 @@
 using Tidewater.Platform;
 using Tidewater.Game.Shell;
 using Xunit;
+using static Tidewater.Tests.Pointer;
 using static Tidewater.Tests.Shell.Harness;
 
 namespace Tidewater.Tests.Shell;
@@ -15,14 +16,14 @@ public class SplashTests
         Boot();
         Start(0);
         Assert.True(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
-        Assert.Contains("analytics: initialise", Lines("analytics"));
-        Assert.Empty(Lines("ads: initialise"));
+        Assert.Contains("analytics: initialise", Logs.Messages("analytics"));
+        Assert.Empty(Logs.Messages("ads: initialise"));
 
         Tap(Find("TermsPanelLayer/TermsPanel/Panel/" + button));
         Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
         Assert.Equal(stored, Engine.Prefs.GetInt("userConsent", -1));
         Assert.Equal(1, Engine.Prefs.GetInt("TermsShown"));
-        Assert.Equal(["ads: initialise consent=" + flag], Lines("ads: initialise"));
+        Assert.Equal(["ads: initialise consent=" + flag], Logs.Messages("ads: initialise"));
 
         Engine.Advance(4.9f);
         Assert.Equal("Splash", Engine.Scenes.CurrentName);
@@ -42,7 +43,7 @@ public class SplashTests
         if (consent is int c) Engine.Prefs.SetInt("userConsent", c);
         Start(0);
         Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
-        Assert.Equal(["ads: initialise consent=" + flag], Lines("ads: initialise"));
+        Assert.Equal(["ads: initialise consent=" + flag], Logs.Messages("ads: initialise"));
         Engine.Advance(4.9f);
         Assert.Equal("Splash", Engine.Scenes.CurrentName);
         Engine.Advance(0.2f);
@@ -52,23 +53,20 @@ public class SplashTests
     [Fact]
     public void A_second_run_on_the_same_data_directory_skips_the_question()
     {
-        var dir = TempDir();
-        try
-        {
-            Boot(dir);
-            Start(0);
-            Tap(Find("TermsPanelLayer/TermsPanel/Panel/Accept"));
-            Engine.Step();
-            Engine.Prefs.Save();
+        using var temp = new TempDir();
+        var dir = temp.Path;
+        Boot(dir);
+        Start(0);
+        Tap(Find("TermsPanelLayer/TermsPanel/Panel/Accept"));
+        Engine.Step();
+        Engine.Prefs.Save();
 
-            Boot(dir);
-            Start(0);
-            Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
-            Assert.Equal(["ads: initialise consent=True"], Lines("ads: initialise"));
-            Engine.Advance(5.1f);
-            Assert.Equal("MainMenu", Engine.Scenes.CurrentName);
-        }
-        finally { Directory.Delete(dir, true); }
+        Boot(dir);
+        Start(0);
+        Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
+        Assert.Equal(["ads: initialise consent=True"], Logs.Messages("ads: initialise"));
+        Engine.Advance(5.1f);
+        Assert.Equal("MainMenu", Engine.Scenes.CurrentName);
     }
 
     [Fact]
@@ -78,7 +76,7 @@ public class SplashTests
         Engine.Prefs.SetInt("TermsShown", 1);
         Engine.Prefs.SetInt("userConsent", 1);
         Start(1);
-        Assert.Contains("analytics: initialise", Lines("analytics"));
+        Assert.Contains("analytics: initialise", Logs.Messages("analytics"));
         var privacy = Find("Canvas/Privacy");
         Assert.True(privacy.ActiveSelf);
         Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
@@ -88,7 +86,7 @@ public class SplashTests
         Tap(Find("TermsPanelLayer/TermsPanel/Panel/Decline"));
         Assert.False(Find("TermsPanelLayer/TermsPanel").ActiveSelf);
         Assert.Equal(0, Engine.Prefs.GetInt("userConsent", -1));
-        Assert.Equal(["ads: initialise consent=False"], Lines("ads: initialise"));
+        Assert.Equal(["ads: initialise consent=False"], Logs.Messages("ads: initialise"));
         Engine.Advance(6f);
         Assert.Equal("MainMenu", Engine.Scenes.CurrentName);
         Assert.False(Component<SplashManage>().IsInvoking(nameof(SplashManage.LoadNextScene)));

@@ -2,6 +2,7 @@ using Tidewater.Game.Progression;
 using Tidewater.Game.Shell;
 using Tidewater.Platform;
 using Xunit;
+using static Tidewater.Tests.Pointer;
 using static Tidewater.Tests.Shell.Harness;
 
 namespace Tidewater.Tests.Shell;

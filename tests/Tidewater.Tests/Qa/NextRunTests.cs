@@ -10,7 +10,7 @@ namespace Tidewater.Tests.Qa;
 /// <summary>An evening of play: however the last kitchen run ended, the next one starts exactly as the first one of the
 /// session did. Whatever a run leaves behind in something that outlives it (the ad service, the clock, the input, a
 /// class-level field) shows up here as a difference between the two starts.</summary>
-public class RunStartTests
+public class NextRunTests
 {
     static ItemManager M => ItemManager._instance!;
     static UiHandler Hud => UiHandler._instance!;

@@ -1,6 +1,6 @@
-namespace Tidewater.Tests.Platform;
+namespace Tidewater.Tests;
 
-/// <summary>A fresh folder for one test, removed afterwards.</summary>
+/// <summary>A fresh folder for one test, removed with everything in it when the test is done (<c>using var</c>).</summary>
 sealed class TempDir : IDisposable
 {
     public TempDir() => Directory.CreateDirectory(Path);
