@@ -46,21 +46,21 @@ public static class GameSettings
 
     public static bool Muted
     {
-        get => Engine.Prefs.GetInt(MuteKey) != 0;
-        set => Engine.Prefs.SetInt(MuteKey, value ? 1 : 0);
+        get => IsOn(MuteKey);
+        set => SetOn(MuteKey, value);
     }
 
     public static bool Fullscreen
     {
-        get => Engine.Prefs.GetInt(FullscreenKey) != 0;
-        set => Engine.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+        get => IsOn(FullscreenKey);
+        set => SetOn(FullscreenKey, value);
     }
 
     /// <summary>The main menu's sea sounds, off until the player turns them on.</summary>
     public static bool SeaSounds
     {
-        get => Engine.Prefs.GetInt(SeaSoundsKey) != 0;
-        set => Engine.Prefs.SetInt(SeaSoundsKey, value ? 1 : 0);
+        get => IsOn(SeaSoundsKey);
+        set => SetOn(SeaSoundsKey, value);
     }
 
     /// <summary>The language texts are shown in (an index of <see cref="Texts.Translation.Languages"/>): the player's
@@ -75,6 +75,10 @@ public static class GameSettings
         }
         set => Engine.Prefs.SetInt(LanguageKey, Math.Clamp(value, 0, Texts.Translation.Languages.Length - 1));
     }
+
+    // A switch is stored as 1 (on) or 0 (off); anything but 0 reads as on.
+    static bool IsOn(string key) => Engine.Prefs.GetInt(key) != 0;
+    static void SetOn(string key, bool on) => Engine.Prefs.SetInt(key, on ? 1 : 0);
 
     static int? _system;
 
@@ -97,23 +101,23 @@ public static class GameSettings
     /// <summary>Less movement on screen for players it bothers: only how things look changes, never a rule's timing.</summary>
     public static bool ReducedMotion
     {
-        get => Engine.Prefs.GetInt(ReducedMotionKey) != 0;
-        set => Engine.Prefs.SetInt(ReducedMotionKey, value ? 1 : 0);
+        get => IsOn(ReducedMotionKey);
+        set => SetOn(ReducedMotionKey, value);
     }
 
     /// <summary>The sounds that carry meaning written on screen as well.</summary>
     public static bool Captions
     {
-        get => Engine.Prefs.GetInt(CaptionsKey) != 0;
-        set => Engine.Prefs.SetInt(CaptionsKey, value ? 1 : 0);
+        get => IsOn(CaptionsKey);
+        set => SetOn(CaptionsKey, value);
     }
 
     /// <summary>More time for players who need it: a waiting customer's patience drains at <see cref="RelaxedPatience"/>
     /// of its speed. Off unless the player turns it on, so the kitchen's rules (and every check of them) are as written.</summary>
     public static bool RelaxedPace
     {
-        get => Engine.Prefs.GetInt(RelaxedPaceKey) != 0;
-        set => Engine.Prefs.SetInt(RelaxedPaceKey, value ? 1 : 0);
+        get => IsOn(RelaxedPaceKey);
+        set => SetOn(RelaxedPaceKey, value);
     }
 
     public const float RelaxedPatience = 0.6f;
