@@ -35,7 +35,7 @@ public static partial class GameplayBuilder
         PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, counter.Holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
 
         t[4] = SideBySideCard("Tutorial4 Dress", k, "Dress the plate",
-            "Tap every garnish to add it to the plate, then press Serve.", m.next5);
+            "Tap every garnish to add it to the plate, then press “" + KitchenTexts.PlateUp + "”.", m.next5);
         PointAt(t[4], "HandGarnish", "ui/hand_pointer", OnScreen(k, garnishPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
         // No dim behind this one: the player taps the holder with the overlay still up.
