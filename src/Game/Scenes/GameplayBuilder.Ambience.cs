@@ -3,9 +3,9 @@ using Tidewater.Platform;
 
 namespace Tidewater.Game.Scenes;
 
-// The seaside over the kitchen: clouds, gulls, boats on the horizon, a chalk board wheeled along the boardwalk, small
-// waves rising one at a time and a big slow swell. Every path starts and ends off screen (or, for the waves, flat),
-// so each restart bound to the controller's reset operations is never seen as a jump.
+// The seaside over the kitchen: clouds, gulls, boats on the horizon, a chalk board on the boardwalk, small waves
+// rising one at a time and a big slow swell. Every path starts and ends off screen (or, for the waves, flat, and for
+// the board, where it stands), so each restart bound to the controller's reset operations is never seen as a jump.
 public static partial class GameplayBuilder
 {
     const float OffLeft = -1180, OffRight = 1180, WallTop = -180, BoardwalkBoardY = -20;
@@ -63,9 +63,23 @@ public static partial class GameplayBuilder
         m.bird2 = Gull(sea, "Bird2", -345, 38, 0.45f, m.birdReset2);
         m.bird3 = Gull(sea, "Bird3", -440, 46, 0.75f, m.birdReset3);
 
-        // On the boardwalk behind the customers, as if someone wheels the menu board along; it stands on the planks
-        // (drawn over the back wall, under the customers) rather than floating on the sea.
-        m.characterBoard = Drifter(groups.Wall, "CharacterBoard", "ambience/character_board", BoardwalkBoardY, 0.6f, 160, 0.6f, m.characterBoardReset);
+        m.characterBoard = MenuBoard(groups.Wall, m.characterBoardReset);
+    }
+
+    /// <summary>The menu board stands on the planks at the deck's left end, left of the first customer's place: wheeled
+    /// along the boardwalk it slid behind every face in the queue. Its tween holds it where it stands, so the restart
+    /// bound to the tween's end keeps running and is never seen.</summary>
+    static SceneObject MenuBoard(SceneObject wall, Action reset)
+    {
+        const float scale = 0.5f;
+        var o = Ui.Picture("CharacterBoard", wall, "ambience/character_board", 0, BoardwalkBoardY).GameObject;
+        o.LocalScale = new Vector3(scale, scale, 1);
+        var spot = new Vector3(CustomerX0 - CustomerWidth / 2 - o.Size.X * scale / 2, BoardwalkBoardY, 0);
+        o.LocalPosition = spot;
+        var stay = o.AddComponent<PositionTween>();
+        stay.From = spot; stay.To = spot; stay.Duration = 160;
+        stay.OnFinished.Add(reset);
+        return o;
     }
 
     /// <summary>Something that crosses the view from left to right at a steady pace, starting part-way along its path.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 using Tidewater.Tests.Kitchen;
@@ -40,7 +41,7 @@ public class AmbienceTests
     public void Every_mover_crosses_from_off_screen_to_off_screen_and_is_restarted_when_its_tween_ends()
     {
         var m = Kitchen.Kitchen.Quiet();
-        var movers = m.boats.Concat(m.clouds).Concat([m.bird, m.bird2, m.bird3, m.characterBoard]).ToArray();
+        var movers = m.boats.Concat(m.clouds).Concat([m.bird, m.bird2, m.bird3]).ToArray();
         foreach (var o in movers)
         {
             var path = o.GetComponent<PositionTween>()!;
@@ -54,6 +55,33 @@ public class AmbienceTests
         Assert.True(gull.Enabled);
         Assert.InRange(gull.Factor, 0f, 0.2f);
     }
+
+    [Fact]
+    public void The_menu_board_stands_clear_of_every_customers_place_through_its_restarts()
+    {
+        var m = Kitchen.Kitchen.Quiet();
+        var board = m.characterBoard;
+        var stand = board.WorldPosition;
+        SceneObject[] places = [m.customer1Replacement, m.customer2Replacement, m.customer3Replacement,
+            m.customer4Replacement, m.customer5Replacement, m.customer6Replacement];
+        foreach (var place in places)
+        {
+            var gap = Vector3.Abs(place.WorldPosition - stand);
+            var reach = (place.Size * Flat(place.WorldScale) + board.Size * Flat(board.WorldScale)) / 2;
+            Assert.False(gap.X < reach.X && gap.Y < reach.Y, "the board at " + stand + " stands behind the customer at " + place.WorldPosition);
+        }
+
+        var tween = board.GetComponent<PositionTween>()!;
+        Assert.Single(tween.OnFinished.Calls);
+        for (int i = 0; i < 4; i++)
+        {
+            Engine.Advance(50f);
+            Assert.True(tween.Enabled);
+            Assert.Equal(stand, board.WorldPosition);
+        }
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     [Fact]
     public void The_big_wave_swells_recedes_and_swells_again()
