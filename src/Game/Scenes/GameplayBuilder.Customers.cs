@@ -10,7 +10,7 @@ namespace Tidewater.Game.Scenes;
 // whose animation shows the angry face in its frame 1. Each customer has a walk-away figure that leaves from its place.
 public static partial class GameplayBuilder
 {
-    const float CustomerX0 = -700, CustomerStep = 280, CustomerY = 20, OffScreenX = 1160;
+    const float CustomerX0 = -700, CustomerStep = 280, CustomerY = 20, OffScreenX = 1160, CustomerWidth = 220, CustomerHeight = 360;
     const float WalkInSeconds = 2.5f, WalkAwaySeconds = 2.2f, BobSeconds = 0.28f, BobHeight = 10;
     // Start delays of the first walk-ins: the first three arrive a few seconds apart; 4 to 6 only come with the rush.
     static readonly float[] FirstWalkInDelay = [1f, 4f, 7f, 25f, 35f, 40f];
@@ -27,15 +27,13 @@ public static partial class GameplayBuilder
         var angry = new Sprite[6];
         var parts = new CustomerParts(new PositionTween[6], new PositionTween[6]);
 
+        // All the walk-away figures come first, under every customer: one leaving walks behind the customers still
+        // waiting rather than across their faces, and a returning customer walks in front of it.
         for (int s = 0; s < 6; s++)
         {
             string who = "characters/customer" + (s + 1);
-            var place = new Vector3(CustomerX0 + s * CustomerStep, CustomerY, 0);
-            // The left three come and go on the left, the right three on the right.
-            var outside = new Vector3(place.X < 0 ? -OffScreenX : OffScreenX, CustomerY, 0);
-
-            // Walk-away figures behind the customers, so a returning customer walks in front of the one leaving.
-            var walkAway = Ui.Node("Customer" + (s + 1) + "Replacement", group, place.X, place.Y, 220, 360);
+            var (place, outside) = CustomerPath(s);
+            var walkAway = Ui.Node("Customer" + (s + 1) + "Replacement", group, place.X, place.Y, CustomerWidth, CustomerHeight);
             var leave = walkAway.AddComponent<PositionTween>();
             leave.From = place; leave.To = outside; leave.Duration = WalkAwaySeconds; leave.Ease = Ease.EaseIn;
             leave.Enabled = false;
@@ -44,8 +42,13 @@ public static partial class GameplayBuilder
             walkAway.SetActive(false);
             walkAways[s] = walkAway;
             parts.WalkAways[s] = leave;
+        }
 
-            var customer = Ui.Node("Customer" + (s + 1), group, outside.X, outside.Y, 220, 360);
+        for (int s = 0; s < 6; s++)
+        {
+            string who = "characters/customer" + (s + 1);
+            var (place, outside) = CustomerPath(s);
+            var customer = Ui.Node("Customer" + (s + 1), group, outside.X, outside.Y, CustomerWidth, CustomerHeight);
             var walkIn = customer.AddComponent<PositionTween>();
             walkIn.From = outside; walkIn.To = place; walkIn.Duration = WalkInSeconds; walkIn.Ease = Ease.EaseOut;
             walkIn.Delay = FirstWalkInDelay[s];
@@ -71,6 +74,14 @@ public static partial class GameplayBuilder
         m.customerHolder = customers;
         m.tempArray = new SceneObject[6];
         return parts;
+    }
+
+    /// <summary>A customer's place at the counter, and where it comes from and goes to: the left three come and go on
+    /// the left, the right three on the right.</summary>
+    static (Vector3 place, Vector3 outside) CustomerPath(int s)
+    {
+        var place = new Vector3(CustomerX0 + s * CustomerStep, CustomerY, 0);
+        return (place, new Vector3(place.X < 0 ? -OffScreenX : OffScreenX, CustomerY, 0));
     }
 
     static PositionTween AddBob(SceneObject figure)

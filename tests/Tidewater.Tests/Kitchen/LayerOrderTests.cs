@@ -34,4 +34,18 @@ public class LayerOrderTests
         Assert.Same(under.Parent, over.Parent);
         Assert.True(under.SiblingIndex < over.SiblingIndex, under.Name + " is drawn over " + over.Name);
     }
+
+    [Fact]
+    public void A_customer_walking_away_passes_behind_every_customer_still_waiting()
+    {
+        var m = Kitchen.Start();
+        SceneObject[] leaving = [m.customer1Replacement, m.customer2Replacement, m.customer3Replacement,
+            m.customer4Replacement, m.customer5Replacement, m.customer6Replacement];
+        foreach (var walker in leaving)
+            foreach (var waiting in m.customerHolder)
+            {
+                Assert.Same(waiting.Parent, walker.Parent);
+                Assert.True(walker.SiblingIndex < waiting.SiblingIndex, walker.Name + " is drawn over " + waiting.Name);
+            }
+    }
 }
