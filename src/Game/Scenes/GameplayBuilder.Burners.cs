@@ -102,8 +102,10 @@ public static partial class GameplayBuilder
         }
     }
 
-    // Four stoves side by side on the counter, left of the first holder.
-    const float StoveScale = 0.3f, StoveX0 = -860, StoveStep = 148, StoveY = 246;
+    // Four stoves side by side on the counter, left of the first holder. A burner back on its stove is drawn over the
+    // counter (it is on the panels' layer), so the stoves must not overlap: a wider one let the pot's steaming lid
+    // and handles cover the oven beside it.
+    const float StoveScale = 0.29f, StoveX0 = -866, StoveStep = 152, StoveY = 246;
 
     /// <summary>The flame effect under a burner: a steady row of small flames, with three looks of taller tongues
     /// that the flicker shows and hides at random over it.</summary>

@@ -99,4 +99,22 @@ public class PanelLayoutTests
         var (home, _) = DrawOrder.UiRect(stove);
         Assert.True(Vector2.Distance(burner, home) < 1f, $"the pot is at {burner}, its stove at {home}");
     }
+
+    /// <summary>A burner resting on its stove is drawn over the counter: it must keep to its own stove, not reach over
+    /// the next one (the pot's handles and lid over the oven).</summary>
+    [Fact]
+    public void A_burner_on_its_stove_covers_none_of_the_other_stoves()
+    {
+        var m = Kitchen.Start();
+        m.Prepare(1, 5); // the leg piece, in the pot
+        m.cook();
+        Engine.Advance(1f);
+        var (pot, potSize) = DrawOrder.UiRect(m.burner3);
+        foreach (var name in new[] { "Stove1", "Stove2", "Stove4" })
+        {
+            var (stove, size) = DrawOrder.UiRect(m.holders[0].Parent!.Find(name)!);
+            float overlap = (potSize.X + size.X) / 2 - MathF.Abs(pot.X - stove.X);
+            Assert.True(overlap <= 0, $"the pot on its stove covers {overlap} px of {name}");
+        }
+    }
 }
