@@ -91,7 +91,7 @@ public sealed class LocalAdService : IAdService, IAdPresenter
         // an interstitial replaced would greet the player coming back with a second advert, its close button waiting
         // all over again.
         if (Card != null) return;
-        if (!Fills(AdCardKind.Interstitial, index)) return;
+        if (!ShowsCards) return;
         if (Unfilled(index) is { } reason)
         {
             Log.Info("ads: interstitial " + index + " not filled: " + reason);
@@ -106,16 +106,16 @@ public sealed class LocalAdService : IAdService, IAdPresenter
     public void ShowRewarded(int index)
     {
         Log.Info("ads: show rewarded " + index);
-        if (Fills(AdCardKind.Rewarded, index)) Open(new AdCard(AdCardKind.Rewarded, index));
+        if (ShowsCards) Open(new AdCard(AdCardKind.Rewarded, index));
         else _pendingReward = true; // delivered at the start of the next frame, as a real service would
         _rewardIndex = index;
     }
 
     int _rewardIndex;
 
-    /// <summary>Whether a request for a full-window advert gets a card: the one place that decides (house mode shows
-    /// every one; headless, instant mode shows none and a rewarded video completes at once).</summary>
-    bool Fills(AdCardKind kind, int index) => _mode == AdMode.House;
+    /// <summary>Whether full-window adverts are cards at all: house mode shows them (its fill policy, <see cref="Unfilled"/>,
+    /// may still refuse an interstitial); headless, instant mode shows none and a rewarded video completes at once.</summary>
+    bool ShowsCards => _mode == AdMode.House;
 
     static double Now => Engine.Clock.UnscaledTime;
 
@@ -143,7 +143,7 @@ public sealed class LocalAdService : IAdService, IAdPresenter
     public void CloseCard()
     {
         if (Card == null) return;
-        if (Card.Kind == AdCardKind.Interstitial && Card.Elapsed < InterstitialCloseDelay) return;
+        if (!Card.CanClose) return;
         bool complete = Card.Kind == AdCardKind.Rewarded && Card.Elapsed >= RewardedLength;
         Engine.Clock.Release(Card);
         Card = null;

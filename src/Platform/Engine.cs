@@ -80,7 +80,7 @@ public static class Engine
         AdCards.Tick(Clock.UnscaledDeltaTime);
         // The back key over a card is the card's, as a phone's back button is the advert's: it closes the card once it
         // may be closed and never reaches the dialog or the kitchen beneath.
-        if (AdCards.Card is { } card && Input.TakeKey(Key.Back) && card.CanClose) AdCards.CloseCard();
+        if (AdCards.Card != null && Input.TakeKey(Key.Back)) AdCards.CloseCard();
         Input.Route();
 
         // Start every component that became ready, then the frame ticks, in creation order.

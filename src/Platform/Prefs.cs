@@ -150,24 +150,15 @@ public sealed class Prefs
             StopSaving(lost);
             return;
         }
-        string? tmp = null;
         try
         {
             // The rename below would replace even a file the player made read-only.
             if (SafeFile.KindOf(_path) == SafeFile.Kind.Regular && File.GetAttributes(_path).HasFlag(FileAttributes.ReadOnly))
                 throw new UnauthorizedAccessException("the file is read-only");
-            var bytes = Serialize();
-            // A fresh name, created exclusively: whatever was left at a temporary name (a link to another file, a FIFO)
-            // is never opened, and a killed save cannot leave a name the next one trips on.
-            (var file, tmp) = SafeFile.CreateFresh(_path + ".tmp");
-            using (file)
-            {
-                RandomAccess.Write(file, bytes, 0);
-                if (_flush) RandomAccess.FlushToDisk(file);
-            }
-            KeepBackup();
-            File.Move(tmp, _path, true);
-            tmp = null;
+            // Written under a fresh name, created exclusively (whatever was left at a temporary name, a link or a FIFO,
+            // is never opened), and removed again if the write fails: on a full disk the part written so far would go
+            // on taking the space the next try needs.
+            SafeFile.Replace(_path, Serialize(), _flush, KeepBackup);
             if (_flush) FolderSync.Flush(Path.GetDirectoryName(_path)!);
             (_buffer, _onDisk, _hasOnDisk) = (_onDisk, _buffer, true);
             if (_failing) Log.Info("prefs: saved again to " + _path);
@@ -178,8 +169,6 @@ public sealed class Prefs
             _dirty = true; // try again at the next change
             if (!_failing) Log.Warning("prefs: cannot write " + _path + ": " + e.Message + " (progress is kept in memory)");
             _failing = true;
-            // On a full disk the part written so far would go on taking the space the next try needs.
-            if (tmp != null) SafeFile.DeleteQuietly(tmp);
         }
     }
 

@@ -102,8 +102,9 @@ public static class SafeFile
     }
 
     /// <summary>Puts <paramref name="content"/> in place at <paramref name="path"/> whole: written under a fresh name,
-    /// then renamed over whatever is there (a link is replaced, not written through).</summary>
-    public static void Replace(string path, ReadOnlySpan<byte> content, bool flush = false)
+    /// then renamed over whatever is there (a link is replaced, not written through). <paramref name="beforeMove"/> runs
+    /// once the new content is safely written and before it takes the name (the preferences keep their backup then).</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> content, bool flush = false, Action? beforeMove = null)
     {
         var (handle, tmp) = CreateFresh(path + ".tmp");
         try
@@ -113,6 +114,7 @@ public static class SafeFile
                 RandomAccess.Write(handle, content, 0);
                 if (flush) RandomAccess.FlushToDisk(handle);
             }
+            beforeMove?.Invoke();
             File.Move(tmp, path, true);
         }
         catch
