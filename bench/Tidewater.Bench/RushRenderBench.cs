@@ -36,9 +36,7 @@ public static class RushRenderBench
             Engine.Frame(1f / 60f);
         if (ItemManager._instance is not { rushHour: true }) { Console.WriteLine("rush-render: rush hour never came"); return 1; }
 
-        for (int i = 0; i < 5; i++) Frame(host);
-        host.Art.WaitIdle(TimeSpan.FromSeconds(60));
-        Frame(host);
+        KitchenWindow.Settle(host, 5);
         var view = Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var quads = Quads(host, view);
 
@@ -47,7 +45,7 @@ public static class RushRenderBench
         Painter.Counts.Reset();
         for (int r = 0; r < Rounds; r++)
         {
-            ours += Time(() => Frame(host));
+            ours += Time(() => KitchenWindow.Frame(host));
             bare += Time(() => BareFrame(quads, view));
             // The kitchen moves on while ours plays (guests come, the cooking popup opens): the same quads as it shows now.
             var now = Quads(host, view);
@@ -102,17 +100,6 @@ public static class RushRenderBench
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < FramesPerRound; i++) frame();
         return sw.Elapsed.TotalSeconds;
-    }
-
-    static void Frame(WindowHost host)
-    {
-        Engine.Frame(1f / 60f);
-        host.Upkeep();
-        Raylib.BeginDrawing();
-        Painter.Counts.NewFrame();
-        host.DrawAll();
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndDrawing();
     }
 
     static void BareFrame(List<(Texture2D tex, Rectangle src, Rectangle dest, Raylib_cs.Color tint)> quads, Viewport view)

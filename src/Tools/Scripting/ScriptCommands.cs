@@ -169,10 +169,11 @@ public sealed class ScriptCommands
     /// <summary>A whole line equals the text, with or without its level ("[info] played" or "played").</summary>
     public void ExpectLogExact(string text)
     {
-        foreach (var l in Log.LinesSince(_mark))
+        var lines = Log.LinesSince(_mark);
+        foreach (var l in lines)
             if (l == text || l.StartsWith('[') && l.IndexOf("] ", StringComparison.Ordinal) is int end and > 0 && l.AsSpan(end + 2).SequenceEqual(text))
                 return;
-        var near = Array.Find(Log.LinesSince(_mark), l => l.Contains(text, StringComparison.Ordinal));
+        var near = Array.Find(lines, l => l.Contains(text, StringComparison.Ordinal));
         throw new ScriptFailure("no log line" + Since + " is exactly \"" + text + "\"" + (near != null ? " (one contains it: " + near + ")" : ""));
     }
 
