@@ -27,6 +27,15 @@ public sealed class CaptionOverlay
         return _lines;
     }
 
+    // The few captions there are, each in the brackets that mark a sound, made once rather than every frame it shows.
+    readonly Dictionary<string, string> _bracketed = new();
+
+    string Bracketed(string shown)
+    {
+        if (!_bracketed.TryGetValue(shown, out var b)) _bracketed[shown] = b = "[" + shown + "]";
+        return b;
+    }
+
     public void Draw(Painter paint, double now)
     {
         var lines = Current(now);
@@ -34,7 +43,7 @@ public sealed class CaptionOverlay
         {
             var centre = new Vector2(Camera.DesignWidth / 2f, Top + i * LineStep);
             paint.Rounded(centre, new Vector2(Width, Height), 18, Palette.Ink.WithAlpha(0.85f));
-            paint.Text(lines[i], "[" + Tidewater.Game.Texts.Translation.Show(lines[i]) + "]", centre, new Vector2(Width - 24, Height), FontSize, true,
+            paint.Text(lines[i], Bracketed(Tidewater.Game.Texts.Translation.Show(lines[i])), centre, new Vector2(Width - 24, Height), FontSize, true,
                 Palette.Cream, TextAlign.Center, Color.Clear);
         }
     }
