@@ -21,7 +21,7 @@ public sealed class PlateDrag : Component, IDragHandler, IPointerUpHandler
         if (_dish == null)
         {
             // Only a dish whose timer has ended can be picked up, as only such a dish can be tapped.
-            if (!Manager.holderAvailability[Slot] || Manager.holderBlockers[Slot].ActiveSelf) return;
+            if (!Manager.CanBin(Slot)) return;
             _dish = ShownDish();
             if (_dish == null) return;
             _rest = _dish.LocalPosition;

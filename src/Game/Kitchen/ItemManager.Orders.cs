@@ -65,12 +65,7 @@ public sealed partial class ItemManager
     public void checkWhichOrderHolderToOff(int rand)
     {
         if (rand == -1 || !DishTable.IsDish(orderNum)) return;
-        int oldest = -1;
-        for (int i = 0; i < orderHolderQuantity; i++)
-        {
-            if (!orderHolders[i].GetChild(orderNum).ActiveInHierarchy) continue;
-            if (oldest < 0 || _orderedAt[i] < _orderedAt[oldest]) oldest = i;
-        }
+        int oldest = LongestWaiting(orderHolders, orderHolderQuantity, orderNum);
         if (oldest >= 0) ClearOrder(oldest);
     }
 
@@ -87,13 +82,17 @@ public sealed partial class ItemManager
 
     /// <summary>The customer a plate of dish <paramref name="d"/> is for: of those at the counter wearing its marker, the
     /// one who has waited longest, or −1.</summary>
-    internal int CustomerFor(int d)
+    internal int CustomerFor(int d) => LongestWaiting(customerHolder, CustomerCount, d);
+
+    /// <summary>Of the first <paramref name="count"/> slots whose object shows dish <paramref name="d"/> (its bubble icon or
+    /// its marker: slot s is customer s either way), the one whose order was given first, or −1.</summary>
+    int LongestWaiting(SceneObject[] slots, int count, int d)
     {
         int found = -1;
-        for (int c = 0; c < CustomerCount; c++)
+        for (int s = 0; s < count; s++)
         {
-            if (!customerHolder[c].GetChild(d).ActiveInHierarchy) continue;
-            if (found < 0 || _orderedAt[c] < _orderedAt[found]) found = c;
+            if (!slots[s].GetChild(d).ActiveInHierarchy) continue;
+            if (found < 0 || _orderedAt[s] < _orderedAt[found]) found = s;
         }
         return found;
     }

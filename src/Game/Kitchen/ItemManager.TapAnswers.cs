@@ -66,11 +66,14 @@ public sealed partial class ItemManager
         Array.Copy(burnerCheck, burnerCheckBeforeDish, burnerCheck.Length);
     }
 
+    /// <summary>Whether holder <paramref name="s"/> has a plate that may be picked up and binned: its timer has ended.</summary>
+    internal bool CanBin(int s) => s >= 0 && s < holderAvailability.Length && holderAvailability[s] && !holderBlockers[s].ActiveSelf;
+
     /// <summary>A plate (cooked or dressed) dragged from holder <paramref name="s"/> to the bin: thrown away, and the holder
     /// is free again. A holder still under its timer, or empty, keeps what it has.</summary>
     public void binPlate(int s)
     {
-        if (s < 0 || s >= holderAvailability.Length || !holderAvailability[s] || holderBlockers[s].ActiveSelf) return;
+        if (!CanBin(s)) return;
         int d = indexForHolders[s];
         holderAvailability[s] = false;
         readyToServe[s] = false;

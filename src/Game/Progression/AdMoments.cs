@@ -8,9 +8,6 @@ namespace Tidewater.Game.Progression;
 /// is open, and through the rush hour, countdown included. The house ad service asks before it fills a request.</summary>
 public static class AdMoments
 {
-    // The placements that come with a dialog of their own: the failed run's and the pause's.
-    const int FailPlacement = 4, PausePlacement = 5;
-
     public static void Install()
     {
         if (Engine.Ads is LocalAdService house) house.NotNow = WhyNotNow;
@@ -23,8 +20,8 @@ public static class AdMoments
         if (m == null || m.IsDestroyed || Engine.Scenes.LoadPending) return null;
         var queue = DialogQueue._instance;
         if (Shown(m.xpDialogue) || queue != null && queue.Waiting.Any(d => d.GameObject == m.xpDialogue)) return "a level-up is on screen";
-        if (queue?.Shown is { } dialog && !(index == PausePlacement && dialog.GameObject == UiHandler._instance?.pausePanel)
-            && !(index == FailPlacement && dialog.GameObject == UiHandler._instance?.FailPanel))
+        if (queue?.Shown is { } dialog && !(index == UiHandler.PausePlacement && dialog.GameObject == UiHandler._instance?.pausePanel)
+            && !(index == UiHandler.FailPlacement && dialog.GameObject == UiHandler._instance?.FailPanel))
             return "a dialog is on screen";
         if (m.panels.Any(Shown)) return "a cooking panel is open";
         if (m.servingPanels.Any(Shown)) return "a dressing panel is open";

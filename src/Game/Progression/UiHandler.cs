@@ -9,7 +9,9 @@ namespace Tidewater.Game.Progression;
 public sealed class UiHandler : Behaviour
 {
     // Ad scene indices of the placements used here.
-    const int PlayingBanner = 0, FailPlacement = 4, PausePlacement = 5;
+    const int PlayingBanner = 0;
+    /// <summary>The placements that come with a dialog of their own: the failed run's and the pause's.</summary>
+    internal const int FailPlacement = 4, PausePlacement = 5;
 
     public static UiHandler? _instance;
 

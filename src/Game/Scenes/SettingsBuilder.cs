@@ -84,8 +84,7 @@ public static class SettingsBuilder
     static SceneObject ControlsPage(SceneObject screen)
     {
         var root = Ui.Node("ControlsPage", screen);
-        Ui.Dim("Dim", root, 0.45f);
-        var panel = Ui.Picture("Panel", root, "ui/dialog_panel", 0, 20, 1100, 700, raycast: true).GameObject;
+        var panel = Ui.DialogPanel(root, 20, 1100, 700, dim: 0.45f);
         var page = root.AddComponent<ControlsMenu>();
         Ui.Label("Title", panel, "Controls", 0, -290, 800, 70, 52, true, Palette.Ink);
         var rows = Controls.Remappable;

@@ -127,8 +127,8 @@ public static class GameSettings
 
     public static void Toggle(string key, string name)
     {
-        bool on = Engine.Prefs.GetInt(key) == 0;
-        Engine.Prefs.SetInt(key, on ? 1 : 0);
+        bool on = !IsOn(key);
+        SetOn(key, on);
         Log.Info("settings: " + name + " " + (on ? "on" : "off"));
     }
 
