@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tidewater.Desktop;
 
 namespace Tidewater.Bench;
 
 /// <summary>Process start to the first frame on screen and to the first frame that shows the splash with all its art
 /// (the game's log lines after each), against a bare raylib window in this project (its line after its first frame),
-/// both started as fresh child processes, alternating, median of several runs.</summary>
+/// all started the same way (<c>dotnet</c> and the assembly, from this build) as fresh child processes, interleaved,
+/// medians of several runs. The game is measured twice: a first start (an empty data folder every run) and a later
+/// start (a data folder that an earlier start of the same build used, as a player's is). The game is asked to stop
+/// (SIGTERM, as a desktop logging out does) once it has shown its art, so it ends as a player's start does.</summary>
 public static class StartupBench
 {
     public const string BareWindowName = "bare-window";
@@ -18,39 +22,57 @@ public static class StartupBench
         var dir = AppContext.BaseDirectory;
         var game = Path.Combine(dir, "TidewaterKitchen.dll");
         var bench = Path.Combine(dir, "Tidewater.Bench.dll");
-        var data = Directory.CreateTempSubdirectory("tidewater-startup-").FullName;
-        var games = new List<double>();
-        var arts = new List<double>();
+        var root = Directory.CreateTempSubdirectory("tidewater-startup-").FullName;
+        var later = Path.Combine(root, "later");
+        var firsts = new List<double>();
+        var firstArts = new List<double>();
+        var laters = new List<double>();
+        var laterArts = new List<double>();
         var bares = new List<double>();
-        string[] gameArgs = ["--frames", "600", "--data-dir", data];
+        string[] GameArgs(string data) => ["--frames", "600", "--data-dir", data];
         try
         {
-            // One of each first so the disk cache is warm for both.
-            Measure(game, gameArgs, WindowHost.FirstFrameLine, WindowHost.FirstArtLine);
+            // One of each first so the disk cache is warm for all, and the later starts' folder has had its first start.
+            Measure(game, GameArgs(later), WindowHost.FirstFrameLine, WindowHost.FirstArtLine);
             Measure(bench, [BareWindowName], BareWindow.FirstFrameLine);
             for (int i = 0; i < Runs; i++)
             {
-                var (first, art) = Measure(game, gameArgs, WindowHost.FirstFrameLine, WindowHost.FirstArtLine);
-                games.Add(first);
-                arts.Add(art);
+                var (first, art) = Measure(game, GameArgs(Path.Combine(root, "first" + i)), WindowHost.FirstFrameLine, WindowHost.FirstArtLine);
+                firsts.Add(first);
+                firstArts.Add(art);
                 bares.Add(Measure(bench, [BareWindowName], BareWindow.FirstFrameLine).first);
+                (first, art) = Measure(game, GameArgs(later), WindowHost.FirstFrameLine, WindowHost.FirstArtLine);
+                laters.Add(first);
+                laterArts.Add(art);
             }
         }
-        finally { Directory.Delete(data, true); }
-        double g = Median(games), a = Median(arts), b = Median(bares);
+        finally { Directory.Delete(root, true); }
+        double b = Median(bares);
         Console.WriteLine($"startup: median of {Runs} runs, process start to the first frame (the bare window's: its only one)");
-        Console.WriteLine($"  game, first frame {g * 1000:F0} ms   bare window {b * 1000:F0} ms   ratio {g / b:F2}");
-        Console.WriteLine($"  game, first frame with the splash art {a * 1000:F0} ms   ratio {a / b:F2} (target <= 1.3)");
-        Console.WriteLine($"  middle half: game {Quartile(games, 1) * 1000:F0}–{Quartile(games, 3) * 1000:F0} ms, with art {Quartile(arts, 1) * 1000:F0}–{Quartile(arts, 3) * 1000:F0} ms, bare {Quartile(bares, 1) * 1000:F0}–{Quartile(bares, 3) * 1000:F0} ms");
+        Console.WriteLine($"  bare window {b * 1000:F0} ms (middle half {Quartile(bares, 1) * 1000:F0}–{Quartile(bares, 3) * 1000:F0})");
+        Report("later start (data folder used before)", laters, laterArts, b);
+        Report("first start (empty data folder)", firsts, firstArts, b);
         return 0;
+    }
+
+    static void Report(string what, List<double> firsts, List<double> arts, double bare)
+    {
+        double g = Median(firsts), a = Median(arts);
+        Console.WriteLine($"  {what}:");
+        Console.WriteLine($"    first frame {g * 1000:F0} ms   ratio {g / bare:F2}   (middle half {Quartile(firsts, 1) * 1000:F0}–{Quartile(firsts, 3) * 1000:F0})");
+        Console.WriteLine($"    first frame with the splash art {a * 1000:F0} ms   ratio {a / bare:F2} (target <= 1.3)   (middle half {Quartile(arts, 1) * 1000:F0}–{Quartile(arts, 3) * 1000:F0})");
     }
 
     static double Median(List<double> xs) => Quartile(xs, 2);
 
     static double Quartile(List<double> xs, int q) { var s = xs.OrderBy(x => x).ToList(); return s[(s.Count - 1) * q / 4]; }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Signal(int pid, int signal);
+    const int SigTerm = 15;
+
     /// <summary>Seconds from the start to <paramref name="line"/>, and to <paramref name="then"/> when given (the process
-    /// is ended once that is seen).</summary>
+    /// is asked to stop once that is seen, and ended when it has not within a few seconds).</summary>
     static (double first, double then) Measure(string dll, string[] args, string line, string? then = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -68,10 +90,13 @@ public static class StartupBench
             if (then != null && double.IsNaN(later) && l.Contains(then, StringComparison.Ordinal))
             {
                 later = sw.Elapsed.TotalSeconds;
-                p.Kill();
+                Signal(p.Id, SigTerm);
                 break;
             }
         }
+        // The rest of its output is read so it never waits on a full pipe while it stops.
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(5000)) p.Kill();
         p.WaitForExit();
         if (double.IsNaN(at)) throw new InvalidOperationException(Path.GetFileName(dll) + " never printed \"" + line + "\"");
         if (then != null && double.IsNaN(later)) throw new InvalidOperationException(Path.GetFileName(dll) + " never printed \"" + then + "\"");

@@ -24,7 +24,9 @@ public sealed class ArtCache : IDisposable
         public long LastUsed;
     }
 
-    sealed record Raster(string Key, int Width, int Height, byte[]? Pixels, Coverage Coverage);
+    /// <summary>A finished rasterization of <paramref name="Key"/> at its bucket size, ready to upload: the picture with
+    /// its atlas rim (a uniform one as 2×2 texels), or null when it could not be drawn.</summary>
+    public sealed record Raster(string Key, int Width, int Height, byte[]? Rimmed, Coverage Coverage);
 
     /// <summary>Textures kept at most; past it the sizes drawn longest ago go first.</summary>
     public const long BudgetBytes = 96L * 1024 * 1024;
@@ -36,6 +38,8 @@ public sealed class ArtCache : IDisposable
     readonly Dictionary<string, List<(int w, int h)>> _sizesByKey = new();
     readonly ConcurrentQueue<Raster> _done = new();
     int _inFlight;
+    // What was uploaded since the start, as it was made, until the start scene has been shown (StartPictures keeps it).
+    List<Raster>? _sinceStart = new();
     long _frame, _peakBytes;
     float _scale = float.NaN;
     long _scaleSince;
@@ -53,10 +57,14 @@ public sealed class ArtCache : IDisposable
     /// <summary>Rasterizations started and not yet uploaded.</summary>
     public int Pending => Volatile.Read(ref _inFlight);
 
-    /// <summary>Parses and draws one picture in the background: the first one pays Skia's start-up, better while the
-    /// splash shows than at the first picture of the menu.</summary>
-    public void PreloadAll()
+    static int _warmedUp;
+
+    /// <summary>Parses and draws one small picture in the background, once a run. The first picture pays for starting
+    /// the vector drawing (Skia's own start-up, and compiling the SVG reader), a good part of a second: started before
+    /// the engine boots and the window opens, that overlaps them instead of holding up the first scene's pictures.</summary>
+    public static void WarmUp()
     {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
         Task.Run(() =>
         {
             try
@@ -66,6 +74,32 @@ public sealed class ArtCache : IDisposable
             }
             catch (Exception ex) { Log.Warning("art: cannot start the vector drawing: " + ex.Message); }
         });
+    }
+
+    /// <summary>Takes in pictures made before (kept from the last start) as if they had just been rasterized: the next
+    /// <see cref="Upload"/> puts them in the atlas, and nothing asks for them to be drawn again. A size already made or
+    /// under way is left as it is.</summary>
+    public void Seed(IEnumerable<Raster> pictures)
+    {
+        foreach (var r in pictures)
+        {
+            if (r.Rimmed == null || _entries.ContainsKey((r.Key, r.Width, r.Height))) continue;
+            Track(r.Key, r.Width, r.Height);
+            Interlocked.Increment(ref _inFlight);
+            _done.Enqueue(r);
+        }
+    }
+
+    /// <summary>The pictures the last frame drew, as they were made, when they were all uploaded since the start; null
+    /// once asked (from then on nothing is kept), or when the frame drew a picture that came from elsewhere.</summary>
+    public IReadOnlyList<Raster>? TakeStartPictures()
+    {
+        var since = _sinceStart;
+        _sinceStart = null;
+        if (since == null) return null;
+        var drawn = since.Where(r => _entries.TryGetValue((r.Key, r.Width, r.Height), out var e) && e.Ready && e.LastUsed == _frame).ToList();
+        int used = _entries.Values.Count(e => e.Ready && e.LastUsed == _frame);
+        return drawn.Count == used && used > 0 ? drawn : null;
     }
 
     /// <summary>The window's pixels per design pixel this frame. While it keeps changing (a resize being dragged) the
@@ -84,8 +118,12 @@ public sealed class ArtCache : IDisposable
     public AtlasPages Pages => _pages;
 
     /// <summary>Starts rasterizing <paramref name="key"/> at about <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/>
-    /// so that it is ready when first drawn.</summary>
-    public void Warm(string key, float pixelWidth, float pixelHeight) => Lookup(key, pixelWidth, pixelHeight, touch: false);
+    /// so that it is ready when first drawn. A key with a size made or under way already is left alone: drawn at another size, it shows that one until the
+    /// right one is made.</summary>
+    public void Warm(string key, float pixelWidth, float pixelHeight)
+    {
+        if (!_sizesByKey.ContainsKey(key)) Lookup(key, pixelWidth, pixelHeight, touch: false);
+    }
 
     /// <summary>The texture to draw <paramref name="key"/> at this on-screen size: the right bucket when it is ready, else
     /// the nearest size already made (so a resize never blinks), else null (draw nothing yet).</summary>
@@ -112,10 +150,7 @@ public sealed class ArtCache : IDisposable
                 if (touch) near.LastUsed = _frame;
                 return near.Art;
             }
-            e = new Entry();
-            _entries[id] = e;
-            if (!_sizesByKey.TryGetValue(key, out var sizes)) _sizesByKey[key] = sizes = new List<(int, int)>();
-            sizes.Add((bw, bh));
+            e = Track(key, bw, bh);
             Start(key, bw, bh);
         }
         if (touch) e.LastUsed = _frame;
@@ -123,6 +158,15 @@ public sealed class ArtCache : IDisposable
         if (!touch || Nearest(key, bw, bh) is not { } nearest) return null;
         nearest.LastUsed = _frame;
         return nearest.Art;
+    }
+
+    Entry Track(string key, int w, int h)
+    {
+        var e = new Entry();
+        _entries[(key, w, h)] = e;
+        if (!_sizesByKey.TryGetValue(key, out var sizes)) _sizesByKey[key] = sizes = new List<(int, int)>();
+        sizes.Add((w, h));
+        return e;
     }
 
     /// <summary>The smallest ready size of <paramref name="key"/> that is no smaller than asked and at most a quarter larger.</summary>
@@ -179,8 +223,10 @@ public sealed class ArtCache : IDisposable
                 using var doc = Parse(key);
                 if (doc?.Picture is { } picture)
                 {
-                    pixels = Rasterize(picture, w, h);
-                    coverage = Coverage.Of(pixels, w, h);
+                    var drawn = Rasterize(picture, w, h);
+                    coverage = Coverage.Of(drawn, w, h);
+                    // A picture of one colour throughout (the dims) looks the same stretched from a few texels of it.
+                    pixels = coverage.Uniform ? AtlasPages.Rimmed(drawn.AsSpan(0, 16), 2, 2) : AtlasPages.Rimmed(drawn, w, h);
                 }
             }
             catch (Exception ex)
@@ -233,11 +279,11 @@ public sealed class ArtCache : IDisposable
         {
             Interlocked.Decrement(ref _inFlight);
             if (!_entries.TryGetValue((r.Key, r.Width, r.Height), out var e)) continue;
-            if (r.Pixels == null) { e.Failed = true; continue; }
-            // A picture of one colour throughout (the dims) looks the same stretched from a few texels of it.
-            e.Slot = r.Coverage.Uniform ? _pages.Add(r.Pixels.AsSpan(0, 16), 2, 2) : _pages.Add(r.Pixels, r.Width, r.Height);
+            if (r.Rimmed == null) { e.Failed = true; continue; }
+            e.Slot = r.Coverage.Uniform ? _pages.AddRimmed(r.Rimmed, 2, 2) : _pages.AddRimmed(r.Rimmed, r.Width, r.Height);
             e.Art = new ArtTexture(e.Slot.Texture, e.Slot.Source, r.Coverage);
             e.Ready = true;
+            _sinceStart?.Add(r);
         }
         _peakBytes = Math.Max(_peakBytes, _pages.Bytes);
         if (_frame % 120 == 0 || (_frame % 10 == 0 && _pages.Bytes > BudgetBytes))

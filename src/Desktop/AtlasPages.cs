@@ -38,7 +38,11 @@ public sealed unsafe class AtlasPages : IDisposable
     /// page (a backdrop across the window) gets a texture of its own unless <paramref name="shared"/>: beside it a page
     /// would keep only a thin strip, and such pictures are drawn at the back, one after another. Glyphs are always
     /// shared: they are drawn between the pictures.</summary>
-    public Slot Add(ReadOnlySpan<byte> rgba, int w, int h, bool shared = false)
+    public Slot Add(ReadOnlySpan<byte> rgba, int w, int h, bool shared = false) => AddRimmed(Rimmed(rgba, w, h), w, h, shared);
+
+    /// <summary>The picture with its one-pixel rim, as <see cref="AddRimmed"/> takes it: (w + 2)×(h + 2). Any thread, so
+    /// that the copy of a big picture is made where it was drawn, not on the main thread.</summary>
+    public static byte[] Rimmed(ReadOnlySpan<byte> rgba, int w, int h)
     {
         int cw = w + 2, ch = h + 2;
         var rimmed = new byte[cw * ch * 4];
@@ -50,6 +54,14 @@ public sealed unsafe class AtlasPages : IDisposable
             row[..4].CopyTo(rimmed.AsSpan(y * cw * 4));
             row[^4..].CopyTo(rimmed.AsSpan((y * cw + cw - 1) * 4));
         }
+        return rimmed;
+    }
+
+    /// <summary><see cref="Add"/> for a picture already given its rim by <see cref="Rimmed"/>: only the upload is left.</summary>
+    public Slot AddRimmed(byte[] rimmed, int w, int h, bool shared = false)
+    {
+        int cw = w + 2, ch = h + 2;
+        if (rimmed.Length != cw * ch * 4) throw new ArgumentException("not a rimmed picture of " + w + "x" + h, nameof(rimmed));
         var (index, cell) = Place(cw, ch, shared);
         var page = _pages[index]!;
         fixed (byte* p = rimmed) Raylib.UpdateTextureRec(page.Texture, cell, p);

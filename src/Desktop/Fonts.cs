@@ -19,8 +19,9 @@ public sealed unsafe class Fonts : IDisposable
     /// <summary>Atlas bytes the sizes in use may take before the least recently drawn are freed sooner.</summary>
     public const long BudgetBytes = 24L * 1024 * 1024;
 
-    /// <summary>The glyphs of one size and their atlas pictures (plain and outline, straight-alpha RGBA), not yet uploaded.</summary>
-    sealed record Atlas(nint Glyphs, nint Recs, int Width, int Height, byte[] Plain, byte[] Outline, int Padding);
+    /// <summary>The glyphs of one size and their atlas picture, not yet uploaded: straight-alpha RGBA, the plain glyphs
+    /// (<paramref name="Height"/> rows) over their outline (as many), with the atlas's rim already around both.</summary>
+    sealed record Atlas(nint Glyphs, nint Recs, int Width, int Height, byte[] Rimmed, int Padding);
 
     /// <summary>A size in the atlas pages: the plain font, its outline, and where both live.</summary>
     sealed class Loaded
@@ -112,17 +113,24 @@ public sealed unsafe class Fonts : IDisposable
             int w = picture.Width, h = 0;
             for (int i = 0; i < _codepoints.Length; i++) h = Math.Max(h, (int)(recs[i].Y + recs[i].Height) + padding);
             h = Math.Min(h, picture.Height);
-            var plain = new Span<byte>(picture.Data, w * h * 4).ToArray();
+            // The plain glyphs over their outline in one picture, so both always share a page: outlined text is then
+            // one run of quads. (The pictures' edges are transparent padding, so neither filters into the other.)
+            var both = new byte[w * h * 4 * 2];
+            new Span<byte>(picture.Data, w * h * 4).CopyTo(both);
             Raylib.UnloadImage(picture);
-            return new Atlas((nint)glyphs, (nint)recs, w, h, plain, Spread(plain, w, h, OutlinePixels(px)), padding);
+            Spread(both, w, h, OutlinePixels(px));
+            var ret = new Atlas((nint)glyphs, (nint)recs, w, h, AtlasPages.Rimmed(both, w, h * 2), padding);
+            return ret;
         }
     }
 
-    /// <summary>The outline picture: each pixel covered as the eight copies of the glyphs shifted by
-    /// <paramref name="r"/> pixels (across, up and down, and diagonally) cover it together, white.</summary>
-    static byte[] Spread(byte[] plain, int w, int h, int r)
+    /// <summary>The outline picture, written below the plain glyphs (the first w×h pixels of <paramref name="both"/>):
+    /// each pixel covered as the eight copies of the glyphs shifted by <paramref name="r"/> pixels (across, up and down,
+    /// and diagonally) cover it together, white.</summary>
+    static void Spread(byte[] both, int w, int h, int r)
     {
-        var outline = new byte[plain.Length];
+        var plain = both.AsSpan(0, w * h * 4);
+        var outline = both.AsSpan(w * h * 4);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
@@ -139,7 +147,6 @@ public sealed unsafe class Fonts : IDisposable
                 outline[at] = outline[at + 1] = outline[at + 2] = 255;
                 outline[at + 3] = (byte)MathF.Round((1 - clear) * 255);
             }
-        return outline;
     }
 
     /// <summary>raylib cuts every advance down to a whole pixel. For the word space of a small size that is a good part of
@@ -184,6 +191,9 @@ public sealed unsafe class Fonts : IDisposable
     /// <summary>The outline glyphs of this size: drawn at the same place as the text, in the outline's colour, before it.</summary>
     public Font Outline(bool bold, int px) => Load(bold, px).Outline;
 
+    /// <summary>The sizes the frame being drawn (or the last one) has drawn text in.</summary>
+    public IReadOnlyList<(bool bold, int px)> DrawnThisFrame => _fonts.Where(kv => kv.Value.LastUsed == _frame && !kv.Value.Default).Select(kv => kv.Key).ToList();
+
     /// <summary>Whether this size is in the atlas now (drawing it would not have to make it).</summary>
     public bool IsLoaded(bool bold, int px) => _fonts.ContainsKey((bold, px));
 
@@ -210,12 +220,7 @@ public sealed unsafe class Fonts : IDisposable
         }
         else
         {
-            // The plain glyphs over their outline in one picture, so both always share a page: outlined text is then
-            // one run of quads. (The pictures' edges are transparent padding, so neither filters into the other.)
-            var both = new byte[atlas.Plain.Length * 2];
-            atlas.Plain.CopyTo(both, 0);
-            atlas.Outline.CopyTo(both, atlas.Plain.Length);
-            f.Slot = Pages.Add(both, atlas.Width, atlas.Height * 2, shared: true);
+            f.Slot = Pages.AddRimmed(atlas.Rimmed, atlas.Width, atlas.Height * 2, shared: true);
             var outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(_codepoints.Length * sizeof(Rectangle)));
             var recs = (Rectangle*)atlas.Recs;
             var at = f.Slot.Source;

@@ -74,7 +74,12 @@ namespace Tidewater.Desktop
         {
             // Claimed first: a second copy writes nothing into the folder, its log file included.
             var notOurs = Claim(dataDir);
-            if (dataDir != null && notOurs == null) Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            var ours = notOurs == null ? dataDir : null;
+            // What the last start drew of its first scene: with it the window's first frame can show the scene. Without
+            // it the vector drawing has to start up before anything can be shown, so that starts at once.
+            var kept = StartPictures.Load(ours);
+            _ = kept.ContinueWith(t => { if (t.Result == null) ArtCache.WarmUp(); });
+            if (ours != null) Log.OpenFile(Path.Combine(ours, "log.txt"));
             if (options.Note != null) Log.Warning(options.Note);
             var audio = new RaylibAudio();
             WindowHost? window = null;
@@ -88,17 +93,23 @@ namespace Tidewater.Desktop
                 var placement = WindowPlacement.For(options);
                 var fonts = new Fonts();
                 var art = new ArtCache();
+                var view = Viewport.Fit(placement.Width, placement.Height);
+                // Its text sizes can be rasterized before anything else is known; its pictures wait for the scene.
+                _ = kept.ContinueWith(t => { if (Matches(t.Result, view) is { } set) Parallel.ForEach(set.TextSizes, size => fonts.Prepare(size.bold, size.px)); });
                 var load = Task.Run(() =>
                 {
                     CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
                     SetUpGame(options);
                     audio.Open(); // before the scene wakes, so its first sounds reach the device
                     if (!LoadStartScene(options)) return false;
-                    Warmup.Start(fonts, art, Viewport.Fit(placement.Width, placement.Height));
+                    if (Matches(kept.Result, view) is { } set && set.Scene == Engine.Scenes.Current.Name) art.Seed(set.Pictures);
+                    else ArtCache.WarmUp();
+                    Warmup.Start(fonts, art, view);
                     return true;
                 });
-                window = new WindowHost(placement, fonts, art);
+                window = new WindowHost(placement, fonts, art) { StartPicturesDir = ours };
                 if (!load.GetAwaiter().GetResult()) return 2;
+                window.KeptStart = kept.Result;
                 var host = window;
                 return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>
                 {
@@ -112,6 +123,10 @@ namespace Tidewater.Desktop
                 audio.Dispose();
             }
         }
+
+        /// <summary>The kept start when it was drawn at the scale of <paramref name="view"/>, the window's first.</summary>
+        static StartPictures.Set? Matches(StartPictures.Set? set, Viewport view) =>
+            set != null && Math.Abs(set.PixelScale - view.PixelScale) < 1e-4f ? set : null;
 
         static int Play(WindowHost window, Options options, RaylibAudio audio)
         {

@@ -182,15 +182,22 @@ public sealed class SceneRenderer
     {
         if (sr.Sprite == null) return;
         var o = sr.GameObject;
-        var world = o.WorldPosition;
         var scale = o.WorldScale;
-        float zoom = cam?.Zoom ?? Sprite.PixelsPerUnit;
-        var centre = cam?.WorldToScreenPoint(world) ?? new Vector2(Camera.DesignWidth / 2 + world.X * zoom, Camera.DesignHeight / 2 - world.Y * zoom);
-        float k = zoom / Sprite.PixelsPerUnit;
-        var size = new Vector2(sr.Sprite.Width * Math.Abs(scale.X) * k, sr.Sprite.Height * Math.Abs(scale.Y) * k);
+        var (centre, size) = SpriteRect(sr, sr.Sprite, cam);
         // World y points up: a positive turn is anticlockwise on screen.
         _paint.Picture(sr.Sprite.Key, centre, size, sr.Color, -o.Rotation, flipX: sr.FlipX ^ scale.X < 0, flipY: sr.FlipY ^ scale.Y < 0);
         LastDrawn++;
+    }
+
+    /// <summary>Where a world sprite lands in design pixels through the camera: its centre and size.</summary>
+    public static (Vector2 centre, Vector2 size) SpriteRect(SpriteRenderer sr, Sprite sprite, Camera? cam)
+    {
+        var world = sr.GameObject.WorldPosition;
+        var scale = sr.GameObject.WorldScale;
+        float zoom = cam?.Zoom ?? Sprite.PixelsPerUnit;
+        var centre = cam?.WorldToScreenPoint(world) ?? new Vector2(Camera.DesignWidth / 2 + world.X * zoom, Camera.DesignHeight / 2 - world.Y * zoom);
+        float k = zoom / Sprite.PixelsPerUnit;
+        return (centre, new Vector2(sprite.Width * Math.Abs(scale.X) * k, sprite.Height * Math.Abs(scale.Y) * k));
     }
 
     void DrawUi(in Item item)

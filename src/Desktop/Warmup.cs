@@ -28,6 +28,13 @@ public static class Warmup
         // the art yet); the first frames upload them.
         var order = new DrawOrder();
         order.Collect();
+        var cam = Camera.Main;
+        foreach (var sr in order.Sprites)
+            if (sr.Sprite is { Key.Length: > 0 } sprite && sr.Color.A > 0.002f)
+            {
+                var (_, size) = SceneRenderer.SpriteRect(sr, sprite, cam);
+                art.Warm(sprite.Key, size.X * view.PixelScale, size.Y * view.PixelScale);
+            }
         foreach (var o in order.Ui)
             if (o.GetComponent<Image>() is { Enabled: true, Sprite: { Key.Length: > 0 } sprite } image && image.Color.A > 0.002f)
             {
@@ -40,7 +47,7 @@ public static class Warmup
                 art.Warm(sprite.Key, size.X * view.PixelScale, size.Y * view.PixelScale);
             }
         return Task.WhenAll(
-            Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }),
+            Task.Run(() => Parallel.ForEach(sizes, size => fonts.Prepare(size.bold, size.px))),
             Task.Run(() => Parallel.ForEach(types, Prepare)));
     }
 

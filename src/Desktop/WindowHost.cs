@@ -103,8 +103,13 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         _fonts.Pages = _art.Pages;
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
-        _art.PreloadAll();
     }
+
+    /// <summary>Where the start scene's pictures are kept for the next start (null: nowhere), and what this start found
+    /// there. Set before the first frame.</summary>
+    public string? StartPicturesDir { get; set; }
+    public StartPictures.Set? KeptStart { get; set; }
+    Task? _keeping;
 
     /// <summary>Runs on the main thread before each frame is drawn (the audio device's upkeep).</summary>
     public Action? EachFrame { get; set; }
@@ -229,9 +234,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Render();
         _art.WaitIdle(TimeSpan.FromSeconds(10));
         // The picture is of the scene with the art it has waited for: a cover held (or a fade delayed) only for art
-        // that is ready now would hide it. The scene's own fade-in is kept as it would have run from its start.
+        // that is ready now would hide it. The scene's own fade-in is kept as it would have run from its start (the
+        // run's first scene has none).
         if (_awaitingArt) Render();
-        if (!_artMissing) { _awaitingArt = false; _fadeStart = _sceneStart; }
+        if (!_artMissing) { _awaitingArt = false; _fadeStart = _firstScene ? double.NegativeInfinity : _sceneStart; }
         var full = Path.GetFullPath(path);
         Raylib.BeginDrawing();
         DrawAll();
@@ -321,7 +327,18 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         {
             _artShown = true;
             Log.Info(FirstArtLine);
+            KeepStart();
+            // Shown from the pictures kept by the last start, the vector drawing has not started yet: the next scene needs it.
+            ArtCache.WarmUp();
         }
+    }
+
+    /// <summary>Keeps what the start scene's first full frame drew for the next start, unless it is what was kept already.</summary>
+    void KeepStart()
+    {
+        if (_art.TakeStartPictures() is not { } pictures || StartPicturesDir is not { } dir || Engine.Prefs.ReadOnly) return;
+        var set = new StartPictures.Set(Engine.Scenes.Current.Name, SceneView(CurrentView()).PixelScale, pictures, _fonts.DrawnThisFrame);
+        if (!StartPictures.Same(KeptStart, set)) _keeping = StartPictures.Save(dir, set);
     }
 
     /// <summary>Before a frame is drawn: the art and text caches take in what was made and let go of what is no longer drawn.</summary>
@@ -367,18 +384,23 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         var full = CurrentView();
         _paint.View = SceneView(full);
         Raylib.ClearBackground(Painter.ToRaylib(Border));
-        float cover = LastCover = FadeCover();
+        float cover = FadeCover();
         // Under a cover that hides all of it the scene is drawn only while its art is awaited: the draw is what asks
         // for the art and counts what is not ready yet.
         if (cover < 1f || _awaitingArt)
         {
+            bool awaiting = _awaitingArt;
             _paint.CountMissingArt();
             _scene.Draw();
             FocusRing.Draw(_paint, Engine.Input.Focus);
             _artMissing = _paint.MissingArt > 0;
             LastMissingArt = _paint.MissingArt;
+            // The cover goes on after the scene: a draw that found all the art lets the scene come up in this very
+            // frame (the run's first scene then shows in the window's first frame when its pictures are at hand).
+            if (awaiting && !_artMissing) cover = FadeCover();
         }
         else LastMissingArt = 0;
+        LastCover = cover;
         if (cover > 0f)
             _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(cover));
         // A wait for art longer than a blink says what is going on, so the cover reads as loading, not as a broken screen.
@@ -404,6 +426,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         if (scene != _shownScene)
         {
             _firstScene = _shownScene == null;
+            // Only the start scene's pictures are kept for the next start.
+            if (!_firstScene) _art.TakeStartPictures();
             _shownScene = scene; _fadeStart = _sceneStart = now; _awaitingArt = true; _artMissing = true;
         }
         // A new scene stays under the cover until a draw of it found all its pictures ready, so no frame shows a
@@ -413,7 +437,11 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         {
             bool late = now - _sceneStart >= ArtWaitSeconds;
             if (_artMissing && !late) { _fadeStart = now; return Fades ? 1f : 0f; }
-            if (_artMissing) Log.Warning("window: a scene's art took over " + ArtWaitSeconds + " s; showing it as it is");
+            if (_artMissing)
+            {
+                Log.Warning("window: a scene's art took over " + ArtWaitSeconds + " s; showing it as it is");
+                _art.TakeStartPictures();
+            }
             _awaitingArt = false;
             // The run's first scene comes up with the window itself: the window appearing is its transition, and a
             // fade would only keep the player looking at an empty window for longer.
@@ -447,6 +475,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // What the caches came to, against their budgets: a run that grew past them says so here.
         Log.Info(_art.Budget);
         Log.Info(_fonts.Budget);
+        // A start ended right after its first frames still leaves its pictures for the next one.
+        _keeping?.Wait(TimeSpan.FromSeconds(2));
         _art.Dispose();
         _fonts.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
