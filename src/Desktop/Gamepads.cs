@@ -22,7 +22,7 @@ public sealed class RaylibGamepad : IGamepad
 }
 
 /// <summary>Any connected gamepad plays: the d-pad or the left stick moves the focus, the south button presses, the
-/// east button is back, Start pauses. A stick held over to one side repeats its step, first after a pause, then faster,
+/// east button is back, the west button opens the kitchen's bin, Start pauses. A stick held over to one side repeats its step, first after a pause, then faster,
 /// as a held arrow key does. Pads coming and going are logged.</summary>
 public sealed class Gamepads
 {
@@ -56,6 +56,7 @@ public sealed class Gamepads
             if (_pads.Pressed(pad, GamepadButton.LeftFaceRight)) input.FeedKey(Key.Right);
             if (_pads.Pressed(pad, GamepadButton.RightFaceDown)) input.FeedKey(Key.Press);
             if (_pads.Pressed(pad, GamepadButton.RightFaceRight)) input.FeedKey(Key.Back);
+            if (_pads.Pressed(pad, GamepadButton.RightFaceLeft)) input.FeedKey(Key.Bin);
             if (_pads.Pressed(pad, GamepadButton.MiddleRight)) input.FeedKey(Key.Pause);
             lean ??= Leaning(_pads.Axis(pad, GamepadAxis.LeftX), _pads.Axis(pad, GamepadAxis.LeftY));
         }

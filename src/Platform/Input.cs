@@ -5,12 +5,12 @@ namespace Tidewater.Platform;
 /// <summary>What a key or a gamepad button means to the game. Enter presses the main button of the dialog on top (or the
 /// focused button while the focus ring shows); Press (Space, the pad's south button) presses the focused one; Next and
 /// Previous are Tab and Shift+Tab; the four directions move the focus.
-/// Dish1 … Dish12 and Holder1 … Holder6 are the kitchen's quick keys.</summary>
+/// Dish1 … Dish12, Holder1 … Holder6 and Bin are the kitchen's quick keys.</summary>
 public enum Key
 {
     Back, Pause, Mute, Enter, Fullscreen, Press, Next, Previous, Up, Down, Left, Right,
     Dish1, Dish2, Dish3, Dish4, Dish5, Dish6, Dish7, Dish8, Dish9, Dish10, Dish11, Dish12,
-    Holder1, Holder2, Holder3, Holder4, Holder5, Holder6,
+    Holder1, Holder2, Holder3, Holder4, Holder5, Holder6, Bin,
 }
 
 /// <summary>Something that plays the game through input alone (a bot): it feeds the pointer and keys at the start of

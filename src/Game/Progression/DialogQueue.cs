@@ -12,8 +12,9 @@ public sealed class DialogQueue : Component
 {
     public static DialogQueue? _instance;
 
-    /// <summary>Precedence of the kitchen's dialogs, highest first.</summary>
-    public const int Fail = 0, Pause = 1, LevelUp = 2, RateUs = 3, RushHour = 4, Rewarded = 5;
+    /// <summary>Precedence of the kitchen's dialogs, highest first. The tutorial's cards that only ask to be read come
+    /// last: a pause steps in front of one, which comes back when the pause closes.</summary>
+    public const int Fail = 0, Pause = 1, LevelUp = 2, RateUs = 3, RushHour = 4, Rewarded = 5, Tutorial = 6;
 
     readonly List<ModalDialog> _waiting = new();
     ModalDialog? _shown;

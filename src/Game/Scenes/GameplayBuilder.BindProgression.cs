@@ -16,10 +16,13 @@ public static partial class GameplayBuilder
 
     static void BindProgression(CounterParts counter, OrderParts orders, ReactionParts reactions, RewardedVideoManger rewarded, Kitchen.ItemManager m)
     {
-        // Each holder on the counter is a button bound to its own delivery operation.
+        // Each holder on the counter is a button bound to its own delivery operation, unless the bin is open for it.
         Action[] holderTaps = [m.Holder1, m.Holder2, m.Holder3, m.Holder4, m.Holder5, m.Holder6, m.Holder7, m.Holder8, m.Holder9, m.Holder10, m.Holder11, m.Holder12];
         for (int i = 0; i < holderTaps.Length; i++)
-            counter.Holders[i].GetComponent<Button>()!.OnClick.Add(holderTaps[i]);
+        {
+            int s = i;
+            counter.Holders[i].GetComponent<Button>()!.OnClick.Add(() => counter.Bin.holderPressed(s, holderTaps[s]));
+        }
 
         var emoji = reactions.Emoji;
         Action[][] hides =
@@ -64,11 +67,13 @@ public static partial class GameplayBuilder
 
     /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs; with a ribbon,
     /// the title rides on the red ribbon the kitchen's other dialogs wear. The text can stand left of the middle
-    /// (<paramref name="textX"/>) in a narrower column (<paramref name="bodyWidth"/>), to leave room for a button.</summary>
+    /// (<paramref name="textX"/>) in a narrower column (<paramref name="bodyWidth"/>), to leave room for a button. With a
+    /// catcher, an invisible sheet over the whole screen under the card's own buttons takes every tap that misses them.</summary>
     static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body,
-        bool ribbon = false, float textX = 0, float bodyWidth = 0)
+        bool ribbon = false, float textX = 0, float bodyWidth = 0, bool catcher = false)
     {
         var card = Ui.Picture(name, parent, "ui/dialog_panel", x, y, w, h).GameObject;
+        if (catcher) Ui.Rect("Catcher", card, Color.Clear, -x, -y, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
         if (!ribbon) Ui.Label("Title", card, title, textX, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
         Ui.Label("Body", card, body, textX, 8, bodyWidth > 0 ? bodyWidth : w - 100, h - 190, 32, false, Palette.Ink);
         if (ribbon) Ui.Ribbon(card, title, 56);

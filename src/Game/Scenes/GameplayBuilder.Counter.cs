@@ -11,8 +11,8 @@ public static partial class GameplayBuilder
     const int HolderCount = 12, UsableHolders = 6;
     const float CounterY = 270, HolderY = 250, HolderX0 = -240, HolderStep = 190, BinX = 880;
 
-    /// <summary>The holders on the counter and the countdown over each, by holder index.</summary>
-    sealed record CounterParts(SceneObject[] Holders, SceneObject[] Timers);
+    /// <summary>The holders on the counter and the countdown over each, by holder index, and the bin.</summary>
+    sealed record CounterParts(SceneObject[] Holders, SceneObject[] Timers, PlateBin Bin);
 
     static CounterParts BuildCounter(KitchenLayout k, KitchenGroups groups)
     {
@@ -27,10 +27,18 @@ public static partial class GameplayBuilder
         m.readyToServe = new bool[HolderCount];
         m.indexForHolders = new int[HolderCount];
 
-        // At the counter's right end, past the last holder: a dish dragged here is thrown away.
+        // At the counter's right end, past the last holder: a dish dragged here is thrown away. Pressed (a click, its key,
+        // the focus), it opens, and the plate pressed next goes in it.
         var bin = Ui.Button("Bin", group, "kitchen/bin", BinX, HolderY - 8, null);
         bin.ClickSound = null;
         bin.Tooltip = KitchenTexts.BinHint;
+        bin.GameObject.AddComponent<Components.QuickKey>().Key = Key.Bin;
+        var breathe = bin.GameObject.AddComponent<ScaleTween>();
+        breathe.To = new System.Numerics.Vector3(1.1f, 1.1f, 1); breathe.Duration = 0.6f; breathe.Style = TweenStyle.PingPong; breathe.Ease = Ease.Sine;
+        breathe.Enabled = false;
+        var plateBin = bin.GameObject.AddComponent<PlateBin>();
+        plateBin.Manager = m;
+        bin.OnClick.Add(plateBin.press);
 
         for (int i = 0; i < HolderCount; i++)
         {
@@ -60,6 +68,8 @@ public static partial class GameplayBuilder
 
             if (i >= UsableHolders) holder.SetActive(false);
         }
-        return new CounterParts(m.holders, m.timer);
+        // Over the counter, left of the bin, clear of the holders' timers.
+        plateBin.Hint = Ui.Hint("BinHint", group, BinX - 420, HolderY - 170, 840);
+        return new CounterParts(m.holders, m.timer, plateBin);
     }
 }

@@ -34,7 +34,7 @@ public static partial class GameplayBuilder
 
         // Pause and failed run over everything else the kitchen shows (tutorial overlays, rush-hour and level-up
         // dialogs): time stands still until one of their buttons is pressed, so nothing may cover them.
-        var hud = Ui.Canvas("HudDialogs", KitchenLayout.TutorialLayer + 10);
+        var hud = Ui.Canvas("HudDialogs", KitchenLayout.HudDialogLayer);
         ui.pausePanel = Dialog(hud, "PausePanel", "Paused", "The customers will wait for you.",
             ("Resume", "ui/button_green", "ui/icon_resume", ui.resume), ("Home", "ui/button_blue", "ui/icon_home", ui.home),
             ("kitchen/pause_button", 1, 130, 0), out var pausePanel);

@@ -138,6 +138,7 @@ public static partial class GameplayBuilder
         }
         var next = ProgressionButton("Next", root, "ui/button_green", 0, 240, k.Manager.xpLevelNextButton, "Yay!");
         next.ClickSound = "tap";
+        Shell.PrimaryButton.Mark(next);
         root.SetActive(false);
         return (root, next);
     }

@@ -28,7 +28,8 @@ public static partial class GameplayBuilder
             "Watch a short video to jump up one level and open a new dish.", ribbon: true);
         Ui.Picture("Video", card, "ui/video_icon", 0, -100, 140, 140);
         ProgressionButton("Watch", card, "ui/button_green", -220, 200, rewarded.Show, "Watch");
-        ProgressionButton("No", card, "ui/button_red", 220, 200, rewarded.OnNo, "No thanks");
+        // Enter gives the answer that changes nothing, as on the rating offer.
+        Shell.PrimaryButton.Mark(ProgressionButton("No", card, "ui/button_red", 220, 200, rewarded.OnNo, "No thanks"));
         panel.SetActive(false);
         rewarded.RewardPanel = panel;
         k.Modal(panel, DialogQueue.Rewarded);

@@ -24,7 +24,7 @@ public static partial class GameplayBuilder
         // What is coming, and what to do about it: the minute before is the time to cook ahead.
         Ui.Label("Body", card, "In one minute six hungry guests arrive at once, and for 30 seconds they come back fast.", 0, 70, 960, 90, 34, false, Palette.Ink);
         Ui.Label("Hint", card, "Cook ahead while the clock runs: a dish waiting in a holder goes out at once!", 0, 150, 960, 90, 34, true, Palette.DeepSea);
-        ProgressionButton("Start", card, "ui/button_green", 0, 245, m.startButton, "Start");
+        Shell.PrimaryButton.Mark(ProgressionButton("Start", card, "ui/button_green", 0, 245, m.startButton, "Start"));
         popup.SetActive(false);
         m.rushHourPopup = popup;
         // Offered only once nobody is left at the counter: nothing runs out under it, and the clock starts from its button.

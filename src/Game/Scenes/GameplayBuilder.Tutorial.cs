@@ -5,6 +5,10 @@ namespace Tidewater.Game.Scenes;
 
 // The six tutorial overlays of the first run: a short card each, with a hand or an arrow on the real thing to tap.
 // Each overlay's root is its card picture (the dressing overlay's picture is switched off once it has been read).
+// The cards that only ask to be read (the welcome, the order, the dish in its holder) are dialogs like the kitchen's
+// others: nothing under them takes a press, the HUD included, the kitchen's time waits for them, and a pause steps in
+// front of them and gives them back.
+// The cards that guide a step (prepare, dress, serve) leave the kitchen under them to be used.
 public static partial class GameplayBuilder
 {
     static void BuildTutorial(KitchenLayout k, OrderParts orders, Button[] dishBoard, CookingParts cooking, CounterParts counter, SceneObject[] garnishPanels)
@@ -13,15 +17,14 @@ public static partial class GameplayBuilder
         var t = new SceneObject[6];
         var tap = new Vector2(15, 50); // the hand's fingertip sits up-left of its centre
 
-        t[0] = ProgressionCard("Tutorial0 Welcome", k.Tutorial, 0, -20, 1000, 460, "Welcome to Tidewater Kitchen!",
-            "Hungry guests are coming up from the beach. Let's cook your very first order together.");
-        ProgressionButton("Next", t[0], "ui/button_green", 0, 150, m.next1, "Let's cook!");
+        t[0] = ReadingCard("Tutorial0 Welcome", k, 0, -20, 1000, 460, "Welcome to Tidewater Kitchen!",
+            "Hungry guests are coming up from the beach. Let's cook your very first order together.", 150, m.next1, "Let's cook!");
         Pointer("Hand", t[0], "ui/hand_pointer", new Vector2(0, 150) + tap + new Vector2(90, 0), 0, new Vector2(10, 12));
 
         // The first order: the bubble over the counter, and the leg piece on the dish board.
-        t[1] = ProgressionCard("Tutorial1 Order", k.Tutorial, 250, 40, 1000, 440, "Your first guest!",
-            "They would like a leg piece. Their bubble empties while they wait, so be quick! Then tap the leg piece on the dish board.");
-        ProgressionButton("Next", t[1], "ui/button_green", 0, 140, m.next2, "Got it");
+        t[1] = ReadingCard("Tutorial1 Order", k, 250, 40, 1000, 440, "Your first guest!",
+            "They would like a leg piece. Their bubble empties while they wait, so be quick! Then tap the leg piece on the dish board.",
+            140, m.next2, "Got it");
         PointAt(t[1], "ArrowOrder", "ui/arrow", OnScreen(k, orders.Bubbles[0]) + new Vector2(120, 50), 200, new Vector2(-12, -6));
         PointAt(t[1], "HandDish", "ui/hand_pointer", OnScreen(k, dishBoard[1].GameObject) + tap, 0, new Vector2(10, 12));
 
@@ -29,9 +32,8 @@ public static partial class GameplayBuilder
             "Tap each ingredient once. When they are all in, press Cook.", m.next3);
         PointAt(t[2], "HandStep", "ui/hand_pointer", OnScreen(k, cooking.StepPanels[1].GetChild(0)) + tap, 0, new Vector2(10, 12));
 
-        t[3] = ProgressionCard("Tutorial3 Holder", k.Tutorial, 250, -120, 1000, 400, "Into the holder",
-            "Your dish rests on the counter until its timer runs out. Then tap it to put it on a plate.");
-        ProgressionButton("Next", t[3], "ui/button_green", 0, 120, m.next4, "OK");
+        t[3] = ReadingCard("Tutorial3 Holder", k, 250, -120, 1000, 400, "Into the holder",
+            "Your dish rests on the counter until its timer runs out. Then tap it to put it on a plate.", 120, m.next4, "OK");
         PointAt(t[3], "ArrowHolder", "ui/arrow", OnScreen(k, counter.Holders[0]) + new Vector2(0, -225), 90, new Vector2(0, 12));
 
         t[4] = SideBySideCard("Tutorial4 Dress", k, "Dress the plate",
@@ -41,11 +43,22 @@ public static partial class GameplayBuilder
         // No dim behind this one: the player taps the holder with the overlay still up.
         t[5] = ProgressionCard("Tutorial5 Serve", k.Tutorial, 250, -120, 1000, 400, "Serve your guest",
             "The plate is ready! Tap it on the counter to hand it over.");
-        ProgressionButton("Next", t[5], "ui/button_green", 0, 120, m.next6, "OK");
+        Shell.PrimaryButton.Mark(ProgressionButton("Next", t[5], "ui/button_green", 0, 120, m.next6, "OK"));
         PointAt(t[5], "HandHolder", "ui/hand_pointer", OnScreen(k, counter.Holders[0]) + new Vector2(0, -10) + tap, 0, new Vector2(10, 12));
 
         foreach (var o in t) o.SetActive(false);
         m.tutorials = t;
+    }
+
+    /// <summary>A card to read and close with its button: one of the kitchen's dialogs, which takes the taps that miss the
+    /// button wherever they land and holds the kitchen's time while it is read (the guest's patience, the dish's timer).</summary>
+    static SceneObject ReadingCard(string name, KitchenLayout k, float x, float y, float w, float h, string title, string text,
+        float buttonY, Action next, string label)
+    {
+        var card = ProgressionCard(name, k.Tutorial, x, y, w, h, title, text, catcher: true);
+        Shell.PrimaryButton.Mark(ProgressionButton("Next", card, "ui/button_green", 0, buttonY, next, label));
+        k.Modal(card, Progression.DialogQueue.Tutorial);
+        return card;
     }
 
     /// <summary>A low, wide card along the bottom with its button at the right, for the steps done on a panel: the text
@@ -53,7 +66,7 @@ public static partial class GameplayBuilder
     static SceneObject SideBySideCard(string name, KitchenLayout k, string title, string text, Action next)
     {
         var card = ProgressionCard(name, k.Tutorial, 0, 400, 1100, 250, title, text, textX: -110, bodyWidth: 760);
-        ProgressionButton("Next", card, "ui/button_green", 390, 20, next, "OK", 200);
+        Shell.PrimaryButton.Mark(ProgressionButton("Next", card, "ui/button_green", 390, 20, next, "OK", 200));
         return card;
     }
 

@@ -14,7 +14,11 @@ public sealed class KitchenLayout
     /// reaches above it.</summary>
     public const float OrdersBottom = 370;
 
-    public const int SeaLayer = 0, KitchenLayer = 10, ReactionLayer = 15, PanelLayer = 20, HudLayer = 30, DialogLayer = 40, TutorialLayer = 50;
+    // The tutorial's cards lie over the HUD (a card that asks to be read covers it) and under the dialogs: a dialog
+    // opened while a card that guides a step is up (the rewarded offer during the cooking card) covers that card.
+    public const int SeaLayer = 0, KitchenLayer = 10, ReactionLayer = 15, PanelLayer = 20, HudLayer = 30, TutorialLayer = 35, DialogLayer = 40;
+    /// <summary>The pause and the failed run, over every other dialog.</summary>
+    public const int HudDialogLayer = DialogLayer + 20;
 
     public SceneObject Camera = null!;
     /// <summary>Sky, sea and ambience.</summary>
@@ -30,7 +34,7 @@ public sealed class KitchenLayout
     public SceneObject Hud = null!;
     /// <summary>Pause, level-failed, rate-us, rush-hour, level-up and rewarded dialogs.</summary>
     public SceneObject Dialogs = null!;
-    /// <summary>Tutorial overlays and their dimming.</summary>
+    /// <summary>Tutorial overlays.</summary>
     public SceneObject Tutorial = null!;
 
     /// <summary>The object that carries the kitchen controller and the HUD handler.</summary>

@@ -10,5 +10,7 @@ public static class KitchenTexts
     public const string StillToAdd = "Still to add: {0}";
     public const string ListSeparator = ", ";
     public const string WaitForStep = "One step at a time: let this one finish";
-    public const string BinHint = "Drag a plate nobody wants here";
+    public const string BinHint = "The bin: drag a plate here, or press it and then the plate";
+    /// <summary>Said while the bin is open, waiting for the plate to throw away.</summary>
+    public const string BinPick = "Press the plate to throw away, or the bin again to keep it";
 }

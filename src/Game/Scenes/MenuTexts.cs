@@ -21,6 +21,6 @@ public static class MenuTexts
         ("Cooking", "Pick a dish, add each step and cook it; tap it on the counter to dress it, then tap the plate to serve."),
         ("Hearts", "A guest who runs out of patience costs a heart. No hearts left: the next one to leave ends the run."),
         ("Rush hour", "A one-minute clock counts down to six guests at once: cook ahead while it runs."),
-        ("The bin", "A plate nobody wants? Drag it into the bin at the end of the counter."),
+        ("The bin", "A plate nobody wants? Drag it into the bin at the end of the counter, or press the bin and then the plate."),
     ];
 }

@@ -10,7 +10,7 @@ namespace Tidewater.Game.Scenes;
 public static class SettingsBuilder
 {
     /// <summary>Over everything of the kitchen, the pause dialog it opens from included.</summary>
-    public const int KitchenLayer = KitchenLayout.TutorialLayer + 20;
+    public const int KitchenLayer = KitchenLayout.HudDialogLayer + 10;
     const float RowMusic = -195, RowEffects = -115, RowSwitches = -30, RowComfort = 60, RowComfort2 = 150, RowButtons = 250;
     /// <summary>Three switches a row, each this wide, this far apart.</summary>
     const float SwitchW = 320, SwitchH = 86, SwitchStep = 345;
@@ -79,8 +79,9 @@ public static class SettingsBuilder
         return (fill, value);
     }
 
-    /// <summary>The controls page: the changeable keys in four columns (a name, and the key on a button that changes it),
-    /// the gamepad's buttons, the pads connected, Reset keys and Back.</summary>
+    /// <summary>The controls page: the changeable keys in four columns of five (a name, and the key on a button that
+    /// changes it), the bin's key under the last column, the gamepad's buttons and the pads connected beside it, Reset
+    /// keys and Back.</summary>
     static SceneObject ControlsPage(SceneObject screen)
     {
         var root = Ui.Node("ControlsPage", screen);
@@ -92,14 +93,16 @@ public static class SettingsBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             int row = i;
-            float x = -390 + (i / 5) * 260, y = -205 + (i % 5) * 78;
+            // The bin's key, the last, goes under the counter places it works with.
+            int column = Math.Min(i / 5, 3), line = i < 20 ? i % 5 : 5;
+            float x = -390 + column * 260, y = -205 + line * 78;
             Ui.Label("Name" + (i + 1), panel, rows[i].Name, x - 45, y, 150, 64, 24, true, Palette.Ink).Align = TextAlign.Right;
             var b = Ui.Button("Key" + (i + 1), panel, "ui/button_round", x + 75, y, () => page.Rebind(row), 76, 76, "?", 30);
             b.Tooltip = "Press, then press the new key";
             page.keyLabels[i] = b.GameObject.Find("Label")!.GetComponent<Text>()!;
         }
-        Ui.Label("Gamepad", panel, "Gamepad: the d-pad or left stick moves, A presses, B goes back, Start pauses.", 0, 195, 1000, 44, 28, false, Palette.Ink);
-        page.pads = Ui.Label("Pads", panel, "", 0, 235, 1000, 40, 26, false, Palette.DeepSea);
+        Ui.Label("Gamepad", panel, "Gamepad: the d-pad or left stick moves, A presses, B goes back, X opens the bin, Start pauses.", -150, 190, 760, 76, 28, false, Palette.Ink);
+        page.pads = Ui.Label("Pads", panel, "", -150, 240, 760, 34, 26, false, Palette.DeepSea);
         Ui.Button("ResetKeys", panel, "ui/button_red", -200, 300, page.resetKeys, 360, 90, "Reset keys", 36);
         var back = Ui.Button("Back", panel, "ui/button_green", 200, 300, page.close, 360, 90, "Back", 36);
         PrimaryButton.Mark(back);

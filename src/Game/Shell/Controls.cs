@@ -15,12 +15,14 @@ public static class Controls
     public const string KeyPrefix = "settingsKey";
     const int Minus = 45, Equal = 61;
 
-    /// <summary>P and M, then the twelve dish buttons on 1 … 9, 0, - and =, then the six counter places on Q … Y.</summary>
+    /// <summary>P and M, then the twelve dish buttons on 1 … 9, 0, - and =, then the six counter places on Q … Y and the
+    /// bin on B.</summary>
     public static readonly KeyBinding[] Remappable =
     [
         new(Key.Pause, "Pause", 'P'), new(Key.Mute, "Sound on or off", 'M'),
         .. DishTable.Rows.Select((d, i) => new KeyBinding(Key.Dish1 + i, d.Name, i switch { < 9 => '1' + i, 9 => '0', 10 => Minus, _ => Equal })),
         .. "QWERTY".Select((c, i) => new KeyBinding(Key.Holder1 + i, "Counter place " + (i + 1), c)),
+        new(Key.Bin, "The bin", 'B'),
     ];
 
     public static int CodeOf(Key action)

@@ -55,6 +55,7 @@ sealed class KitchenPlay
             if (dialog == m.xpDialogue) return Look.Button(dialog, "Next");
             if (dialog == ui.rateUsPanel) return Look.Button(dialog, _rng.Next(100) < 20 ? "Rate us" : "Not now");
             if (dialog == m.rushHourPopup) return Look.Button(dialog, "Start");
+            if (Array.IndexOf(m.tutorials, dialog) >= 0) return Look.Button(dialog, "Next");
             // The offer: watched or declined; one that no longer holds time granted nothing at the top level.
             bool open = Engine.Clock.IsHeldBy(dialog);
             return Look.Button(dialog, open && _rng.Next(100) < 70 ? "Watch" : "No");

@@ -35,6 +35,7 @@ public class GamepadTests
     [InlineData(GamepadButton.LeftFaceRight, Key.Right)]
     [InlineData(GamepadButton.RightFaceDown, Key.Press)]
     [InlineData(GamepadButton.RightFaceRight, Key.Back)]
+    [InlineData(GamepadButton.RightFaceLeft, Key.Bin)]
     [InlineData(GamepadButton.MiddleRight, Key.Pause)]
     public void Each_button_is_its_key(GamepadButton button, Key key)
     {

@@ -130,4 +130,85 @@ public class TapAnswerTests
         Assert.Equal(rest, dressed.LocalPosition);
         Assert.DoesNotContain(Log.Lines, l => l.Contains("bin: "));
     }
+
+    static void Press(Key k)
+    {
+        Engine.Input.FeedKey(k);
+        Engine.Step();
+    }
+
+    /// <summary>Opens the bin and picks the plate in holder 1, with the pointer, the bin's and the place's keys, or the
+    /// focus alone (Tab to the bin, press; the focus goes on to the plate, press).</summary>
+    [Theory]
+    [InlineData("pointer")]
+    [InlineData("keys")]
+    [InlineData("focus")]
+    public void The_bin_pressed_then_a_plate_throws_that_plate_away(string how)
+    {
+        var (m, bin) = PlateNobodyOrdered();
+        Engine.Step();
+        var plateBin = bin.GetComponent<PlateBin>()!;
+        switch (how)
+        {
+            case "pointer":
+                Pointer.Tap(bin);
+                Assert.True(plateBin.open);
+                Pointer.Tap(m.holders[0]);
+                break;
+            case "keys":
+                Press(Key.Bin);
+                Assert.True(plateBin.open);
+                Press(Key.Holder1);
+                break;
+            default:
+                for (int i = 0; i < 40 && Engine.Input.Focus.Current != bin; i++) Press(Key.Next);
+                Press(Key.Press);
+                Assert.True(plateBin.open);
+                Assert.Same(m.holders[0], Engine.Input.Focus.Current);
+                Press(Key.Press);
+                break;
+        }
+        Assert.False(plateBin.open);
+        Assert.False(m.holderAvailability[0] || m.readyToServe[0] || m.holders[0].GetChild(5 + 12).ActiveSelf);
+        Assert.Contains(Log.Lines, l => l.Contains("bin: threw away the roast from holder 1; the holder is free"));
+    }
+
+    [Fact]
+    public void The_bin_opens_only_while_a_plate_could_go_in_and_closes_again_without_throwing_anything_away()
+    {
+        var m = Start();
+        Engine.Step();
+        var bin = m.holders[0].Parent!.Find("Bin")!;
+        var plateBin = bin.GetComponent<PlateBin>()!;
+        // Nothing on the counter: the bin takes no press and the focus passes it by.
+        Assert.DoesNotContain(bin, Engine.Input.Focus.Pressable());
+        Press(Key.Bin);
+        Assert.False(plateBin.open);
+
+        (m, bin) = PlateNobodyOrdered();
+        Engine.Step();
+        plateBin = bin.GetComponent<PlateBin>()!;
+        Assert.Contains(bin, Engine.Input.Focus.Pressable());
+        // Pressed again, it keeps the plate.
+        Press(Key.Bin);
+        Press(Key.Bin);
+        Assert.False(plateBin.open);
+        // Covered by a dish's panel, it closes: the plate pressed after the panel is left is not thrown away.
+        Press(Key.Bin);
+        Press(Key.Dish1);
+        Engine.Step();
+        Assert.False(plateBin.open);
+        m.leaveDish();
+        Engine.Step();
+        Assert.True(m.holderAvailability[0] && m.holders[0].GetChild(5 + 12).ActiveSelf);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("bin: "));
+
+        // The guided first run's one plate is its guest's: no bin, neither pressed nor dragged.
+        Engine.Prefs.SetInt("Tutorial", 0);
+        Engine.Step();
+        Assert.DoesNotContain(bin, Engine.Input.Focus.Pressable());
+        Drag(At(m.holders[0]), At(bin));
+        Assert.True(m.holderAvailability[0]);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("bin: "));
+    }
 }

@@ -246,6 +246,7 @@ public class CustomerTests
     public void Walking_in_stops_the_bob_and_in_the_tutorial_opens_overlay_one()
     {
         var m = Kitchen.Start(tutorial: 0);
+        m.tutorials[0].SetActive(false); // the welcome has been read: the cards to read come one at a time
         m.customer1WalkingDisable();
         m.customer2WalkingDisable();
         Assert.False(m.customer1.GetChild(12).GetComponent<PositionTween>()!.Enabled);
