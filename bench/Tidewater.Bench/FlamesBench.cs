@@ -20,6 +20,8 @@ public static class FlamesBench
         using var host = new WindowHost(1920, 1080) { Fades = false };
         Raylib.SetTargetFPS(0);
         KitchenWindow.Boot();
+        // The way a player comes to the kitchen: through the menu, whose pictures fill the atlas first.
+        KitchenWindow.Menu(host);
         var m = KitchenWindow.Cooking(host);
         var flames = m.particlesBurner.First(f => f.ActiveInHierarchy);
         var parent = flames.Parent!;

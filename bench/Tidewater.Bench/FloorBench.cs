@@ -22,6 +22,8 @@ public static class FloorBench
         KitchenWindow.Boot();
         Console.WriteLine($"floor: window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Rounds} rounds of {FramesPerRound} frames a side, CPU ms per frame (all threads)");
 
+        // The way a player comes to the kitchen: through the menu, whose pictures fill the atlas first.
+        KitchenWindow.Menu(host);
         KitchenWindow.Counter(host);
         var counter = Measure(host, "counter, six customers");
         KitchenWindow.Cooking(host);

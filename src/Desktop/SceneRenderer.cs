@@ -13,7 +13,7 @@ namespace Tidewater.Desktop;
 /// opaque part of a panel drawn later is skipped, and a flat dim under a panel is drawn around that panel only. Pictures
 /// at the very back that are opaque throughout are drawn without blending. Every pixel comes out as it would with all
 /// of it drawn (<see cref="Straight"/> draws all of it, for the test that compares the two).</summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     readonly DrawOrder _order = new();
     readonly Painter _paint;
@@ -29,10 +29,31 @@ public sealed class SceneRenderer
         public ArtTexture? Art;
         public bool Hidden, Opaque;
         public Rectangle? Hole;
+        public Look Look;
     }
+
+    /// <summary>Everything that decides the pixels an object draws: when it has not changed for a while, the object is
+    /// taken to stand still and may be merged into the backdrop.</summary>
+    readonly record struct Look(uint Texture, Vector4 Source, Vector4 Dest, Vector4 Box, Color Color, Color Tint, Vector4 Fill,
+        object? Text, Vector4 TextStyle, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
+
+    /// <summary>A run of items [Start, End) merged into the backdrop over the framebuffer pixels Rect.</summary>
+    readonly record struct Run(int Start, int End, Rectangle Rect);
 
     readonly List<Item> _items = new();
     readonly List<Rectangle> _occluders = new();
+    readonly Backdrop _backdrop = new();
+    readonly List<Run> _runs = new();
+    /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from.</summary>
+    readonly List<Run> _made = new();
+    readonly List<(SceneObject o, Look look)> _madeFrom = new();
+    /// <summary>Since which frame each object has looked as it does now (two tables, swapped each frame).</summary>
+    Dictionary<SceneObject, (Look look, long since)> _seen = new(), _seenNext = new();
+    long _frame, _madeAt = -RemakeFrames;
+
+    /// <summary>Frames an object must look the same before it is merged into the backdrop, and frames between two
+    /// re-makings of it (so a picture that stands still only now and then costs a re-making at most twice a second).</summary>
+    public const int StillFrames = 10, RemakeFrames = 30;
 
     /// <summary>Draws every object as it comes, nothing skipped, cut or unblended: the reference the optimised frame is
     /// compared with.</summary>
@@ -41,8 +62,14 @@ public sealed class SceneRenderer
     /// <summary>Canvas objects the last <see cref="Draw"/> skipped as wholly hidden, and dims it drew around a panel.</summary>
     public int LastHidden { get; private set; }
     public int LastCut { get; private set; }
+    /// <summary>Canvas objects the last <see cref="Draw"/> showed by copying them from the backdrop, and whether it
+    /// re-made the backdrop.</summary>
+    public int LastMerged { get; private set; }
+    public bool LastRemade { get; private set; }
 
     public SceneRenderer(Painter paint) { _paint = paint; }
+
+    public void Dispose() => _backdrop.Dispose();
 
     /// <summary>Objects drawn by the last <see cref="Draw"/>: the benchmark compares this work with a bare loop.</summary>
     public int LastDrawn { get; private set; }
@@ -66,33 +93,180 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(Painter.ToRaylib(background));
         foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
         Plan();
+        _frame++;
+        LastMerged = 0;
+        LastRemade = false;
+        if (!Straight) Merge();
         // Opaque pictures at the back (before any sprite or see-through picture) replace what is under them anyway.
-        bool unblended = false;
-        if (!Straight && _order.Sprites.Count == 0 && _items.Count > 0 && _items[0].Opaque)
+        bool blending = true;
+        bool back = !Straight && _order.Sprites.Count == 0;
+        int next = 0;
+        for (int i = 0; i < _items.Count; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Painter.Counts.Flush();
-            Rlgl.DisableColorBlend();
-            unblended = true;
-        }
-        foreach (var item in _items)
-        {
-            if (unblended && !item.Opaque)
+            var item = _items[i];
+            if (next < _runs.Count && _runs[next].Start == i)
             {
-                Rlgl.DrawRenderBatchActive();
-                Painter.Counts.Flush();
-                Rlgl.EnableColorBlend();
-                unblended = false;
+                var run = _runs[next++];
+                if (Made(run))
+                {
+                    // Opaque throughout its rectangle: copied without blending, as it was drawn.
+                    Blend(ref blending, false);
+                    _backdrop.Draw(run.Rect, _paint.View.Dpi);
+                    for (int k = run.Start; k < run.End; k++) if (!_items[k].Hidden) { LastMerged++; LastDrawn++; }
+                    i = run.End - 1;
+                    continue;
+                }
             }
+            // An opaque picture replaces what is under it: blending would change nothing but its cost. Small ones are
+            // not worth the switch, except at the very back where the mode is off already.
+            back &= item.Opaque;
+            Blend(ref blending, !(back || (item.Opaque && !Straight && Big(item))));
             if (!item.Hidden) DrawUi(item);
         }
-        if (unblended)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
+        Blend(ref blending, true);
         Raylib.EndScissorMode();
         Painter.Counts.Flush();
+    }
+
+    /// <summary>Turns blending on or off between two draws (the batch drawn so far keeps the mode it was made for).</summary>
+    static void Blend(ref bool blending, bool on)
+    {
+        if (blending == on) return;
+        Rlgl.DrawRenderBatchActive();
+        Painter.Counts.Flush();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        blending = on;
+    }
+
+    /// <summary>Finds the runs of objects that stand still, lie within an opaque picture at the run's start (or a row of
+    /// them that together make one rectangle) and are drawn one after another, and makes the backdrop hold them when it
+    /// holds something else.</summary>
+    void Merge()
+    {
+        (_seen, _seenNext) = (_seenNext, _seen);
+        _seen.Clear();
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            long since = _seenNext.TryGetValue(item.O, out var was) && was.look == item.Look ? was.since : _frame;
+            _seen[item.O] = (item.Look, since);
+        }
+        _runs.Clear();
+        var view = ViewPixels();
+        for (int i = 0; i < _items.Count;)
+        {
+            if (!Still(i) || _items[i].Hidden || !_items[i].Opaque || PixelRect(_items[i]) is not { } r) { i++; continue; }
+            r = Clip(r, view);
+            int end = i + 1, drawn = 1;
+            for (; end < _items.Count; end++)
+            {
+                var x = _items[end];
+                if (!Still(end)) break;
+                if (x.Hidden) continue;
+                if (x.Image?.Sprite?.Key is { Length: > 0 } && x.Art == null) break;
+                var b = Clip(Pixels(Bounds(x)), view);
+                if (b.Width <= 0 || b.Height <= 0 || Inside(b, r)) { drawn++; continue; }
+                if (x.Opaque && PixelRect(x) is { } p && Union(r, Clip(p, view)) is { } u) { r = u; drawn++; continue; }
+                break;
+            }
+            while (end > i + 1 && _items[end - 1].Hidden) end--;
+            // A lone layer is worth copying only when it is big: the copy is cheaper than filtering and blending it.
+            if (r.Width > 0 && r.Height > 0 && (drawn >= 2 || r.Width * r.Height * 8 >= view.Width * view.Height)) _runs.Add(new Run(i, end, r));
+            i = end;
+        }
+        bool stale = false;
+        foreach (var run in _runs) stale |= !Made(run);
+        if (!stale || _frame - _madeAt < RemakeFrames) return;
+        // Every run is drawn again, in order: a later run that overlaps an earlier one covers that part on screen too.
+        if (!_backdrop.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) { _runs.Clear(); return; }
+        int drawnBefore = LastDrawn;
+        _made.Clear();
+        _madeFrom.Clear();
+        foreach (var run in _runs)
+        {
+            for (int k = run.Start; k < run.End; k++)
+            {
+                if (!_items[k].Hidden) DrawUi(_items[k]);
+                _madeFrom.Add((_items[k].O, _items[k].Look));
+            }
+            _made.Add(run);
+        }
+        _backdrop.End();
+        Painter.Counts.Flush();
+        // Counted as the runs are copied to the window.
+        LastDrawn = drawnBefore;
+        _madeAt = _frame;
+        LastRemade = true;
+    }
+
+    bool Big(in Item item) => item.DrawSize.X * item.DrawSize.Y * 16 >= Camera.DesignWidth * Camera.DesignHeight;
+
+    bool Still(int i) => _frame - _seen[_items[i].O].since >= StillFrames;
+
+    /// <summary>Whether the backdrop holds this run as it stands this frame.</summary>
+    bool Made(in Run run)
+    {
+        if (!_backdrop.Fits(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return false;
+        int from = 0;
+        foreach (var m in _made)
+        {
+            int count = m.End - m.Start;
+            if (m.Rect.Equals(run.Rect) && count == run.End - run.Start)
+            {
+                bool same = true;
+                for (int k = 0; k < count && same; k++)
+                    same = _madeFrom[from + k].o == _items[run.Start + k].O && _madeFrom[from + k].look == _items[run.Start + k].Look;
+                if (same) return true;
+            }
+            from += count;
+        }
+        return false;
+    }
+
+    /// <summary>The view in whole framebuffer pixels.</summary>
+    Rectangle ViewPixels()
+    {
+        var v = _paint.View;
+        float d = v.Dpi;
+        float x0 = MathF.Round(v.X) * d, y0 = MathF.Round(v.Y) * d;
+        return new Rectangle(x0, y0, MathF.Round(v.X + v.Width) * d - x0, MathF.Round(v.Y + v.Height) * d - y0);
+    }
+
+    /// <summary>The framebuffer pixels an unturned opaque picture covers: those whose centres its quad covers.</summary>
+    Rectangle? PixelRect(in Item item)
+    {
+        if (item.O.Rotation != 0) return null;
+        var r = _paint.ScreenRect(item.Centre, item.DrawSize);
+        float d = _paint.View.Dpi;
+        float x0 = MathF.Ceiling(r.X * d - 0.5f), y0 = MathF.Ceiling(r.Y * d - 0.5f);
+        float x1 = MathF.Ceiling((r.X + r.Width) * d - 0.5f), y1 = MathF.Ceiling((r.Y + r.Height) * d - 0.5f);
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    /// <summary>Whole framebuffer pixels that a rectangle in window units touches.</summary>
+    Rectangle Pixels(Rectangle r)
+    {
+        float d = _paint.View.Dpi;
+        float x0 = MathF.Floor(r.X * d), y0 = MathF.Floor(r.Y * d);
+        return new Rectangle(x0, y0, MathF.Ceiling((r.X + r.Width) * d) - x0, MathF.Ceiling((r.Y + r.Height) * d) - y0);
+    }
+
+    static Rectangle Clip(Rectangle r, Rectangle to)
+    {
+        float x0 = Math.Max(r.X, to.X), y0 = Math.Max(r.Y, to.Y);
+        float x1 = Math.Min(r.X + r.Width, to.X + to.Width), y1 = Math.Min(r.Y + r.Height, to.Y + to.Height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Two rectangles that together make one (side by side over the same span, or one within the other).</summary>
+    static Rectangle? Union(Rectangle a, Rectangle b)
+    {
+        if (Inside(b, a)) return a;
+        if (Inside(a, b)) return b;
+        float ax1 = a.X + a.Width, ay1 = a.Y + a.Height, bx1 = b.X + b.Width, by1 = b.Y + b.Height;
+        if (a.X == b.X && ax1 == bx1 && b.Y <= ay1 && a.Y <= by1) return new Rectangle(a.X, Math.Min(a.Y, b.Y), a.Width, Math.Max(ay1, by1) - Math.Min(a.Y, b.Y));
+        if (a.Y == b.Y && ay1 == by1 && b.X <= ax1 && a.X <= bx1) return new Rectangle(Math.Min(a.X, b.X), a.Y, Math.Max(ax1, bx1) - Math.Min(a.X, b.X), a.Height);
+        return null;
     }
 
     /// <summary>What each canvas object draws this frame, and from the top down what of it can be left out.</summary>
@@ -145,6 +319,24 @@ public sealed class SceneRenderer
             }
             _items[i] = item;
         }
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            item.Look = LookOf(item);
+            _items[i] = item;
+        }
+    }
+
+    Look LookOf(in Item item)
+    {
+        static Vector4 V(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+        var img = item.Image;
+        var text = item.Text;
+        return new Look(item.Art?.Texture.Id ?? 0, item.Art is { } a ? V(a.Source) : default, V(_paint.ScreenRect(item.Centre, item.DrawSize)),
+            V(_paint.ScreenRect(item.Centre, item.Size)), item.Color, item.Tint,
+            img == null ? default : new Vector4((int)img.Type * 16 + (int)img.FillMethod, img.FillAmount, item.O.Rotation, img.Sprite?.GetHashCode() ?? 0),
+            text?.Value, text == null ? default : new Vector4(text.FontSize, (int)text.Align * 2 + (text.Bold ? 1 : 0), Painter.TextScale, Tidewater.Game.Shell.GameSettings.Language),
+            text?.Color ?? default, text?.Outline ?? default, item.Hole is { } h ? V(h) : default, item.Hidden);
     }
 
     /// <summary>A picture as it was made: not turned, not partly filled, not lightened by a tint above 1.</summary>

@@ -477,6 +477,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Log.Info(_fonts.Budget);
         // A start ended right after its first frames still leaves its pictures for the next one.
         _keeping?.Wait(TimeSpan.FromSeconds(2));
+        _scene.Dispose();
         _art.Dispose();
         _fonts.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

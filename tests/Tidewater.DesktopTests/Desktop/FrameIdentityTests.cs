@@ -8,8 +8,9 @@ using Xunit;
 namespace Tidewater.Tests.Desktop;
 
 /// <summary>The frame as the renderer draws it, with what cannot show left out (pictures under an opaque panel, the dim
-/// under a panel, blending of the opaque back), is the frame with every picture drawn, pixel for pixel: the menu, the
-/// counter with its customers and the cooking panel over it, in a small window and a full-HD one (needs a display).</summary>
+/// under a panel, blending of opaque pictures) and the layers that stand still copied from the backdrop they were merged
+/// into, is the frame with every picture drawn one by one, pixel for pixel: the menu, the counter with its customers and
+/// the cooking panel over it, in a small window and a full-HD one (needs a display).</summary>
 public class FrameIdentityTests
 {
     [Theory]
@@ -34,24 +35,34 @@ public class FrameIdentityTests
         m.customerCount = 10;
         foreach (var c in m.customerHolder) c.SetActive(true);
         Engine.Step(600);
-        Compare(host, "counter");
+        Compare(host, "counter", moving: true);
 
         m.legPiece();
         m.particlesOn();
         Engine.Step(30);
-        var (hidden, cut) = Compare(host, "cooking panel");
+        var (hidden, cut) = Compare(host, "cooking panel", moving: true);
         // The panel hides the counter under it and the dim is drawn round it: the comparison saw the cutting at work.
         Assert.True(hidden > 0, "nothing under the cooking panel was left out");
         Assert.True(cut > 0, "the dim under the cooking panel was drawn whole");
     }
 
-    static (int hidden, int cut) Compare(WindowHost host, string what)
+    /// <summary>Compares the two frames of the scene as it stands, after enough frames for the layers that stand still to
+    /// be merged; <paramref name="moving"/> plays the scene on between those frames, so what moves (the ambience, the
+    /// customers, the flames) stays out of the merging and cuts the runs that are merged.</summary>
+    static (int hidden, int cut) Compare(WindowHost host, string what, bool moving = false)
     {
         // Every picture of the scene rasterized at its size first: both frames then draw the same art.
-        for (int i = 0; i < ArtCache.SettleFrames + 2; i++) Raylib.UnloadImage(Frame(host, straight: false, out _, out _));
+        for (int i = 0; i < Math.Max(ArtCache.SettleFrames, SceneRenderer.StillFrames + SceneRenderer.RemakeFrames) + 2; i++)
+        {
+            if (moving) Engine.Step(1);
+            Raylib.UnloadImage(Frame(host, straight: false, out _, out _));
+        }
         host.Art.WaitIdle(TimeSpan.FromSeconds(30));
         Raylib.UnloadImage(Frame(host, straight: false, out _, out _));
         var optimised = Frame(host, straight: false, out int hidden, out int cut);
+        // The layers that stood still were copied from the backdrop, not drawn: the comparison covers the merging too.
+        Assert.True(host.Scene.LastMerged > 0, $"{what}: nothing was merged into the backdrop");
+        Assert.False(host.Scene.LastRemade, $"{what}: the backdrop was still being made");
         var straight = Frame(host, straight: true, out _, out _);
         try
         {
