@@ -9,6 +9,7 @@ var benchmarks = new (string name, string what, Func<string[], int> run)[]
     ("headless-alloc", "bytes allocated per frame in steady state over 10,000 frames (target 0)", _ => HeadlessBench.RunAlloc()),
     ("kitchen", "kitchen headless, six customers coming and going for ten simulated minutes: frames/s, bytes/frame (target 0)", _ => { KitchenBench.Run(); return 0; }),
     ("cooking", "kitchen while cooking: flames on, paused, and ten minutes of dishes: frames/s, bytes/frame, pending routines", _ => CookingBench.Run()),
+    ("focus", "kitchen headless with six customers: frame time with the focus ring hidden, shown, and with a Tab every frame", _ => FocusBench.Run()),
     ("autoplay", "the bot headless for one simulated hour from a fresh install: speed as a ratio to a reference loop in the same process, bytes/frame, heap and resident memory", AutoplayBench.Run),
     ("rush-render", "window: the kitchen in rush hour vs a bare raylib loop drawing the same textured quads (needs a display)", RushRenderBench.Run),
     ("window-render", "window: our renderer vs a bare raylib loop, 200 textured sprites (needs a display)", WindowRenderBench.Run),

@@ -25,11 +25,11 @@ public sealed class Focus
     /// <summary>How far apart (in design pixels) two buttons' centres may be in height and still count as one row.</summary>
     public const float RowTolerance = 40;
 
-    /// <summary>Tells whether the pointer could press this object now: an active handler on top at its own centre, and
-    /// for a button, one that can be used.</summary>
+    /// <summary>Tells whether the pointer could press this object now: an active click handler on top at its own centre,
+    /// and for a button, one that can be used.</summary>
     public bool IsPressable(SceneObject o)
     {
-        if (o.IsDestroyed || !o.ActiveInHierarchy || !o.IsUi) return false;
+        if (o.IsDestroyed || !o.ActiveInHierarchy || !o.IsUi || !Input.HasClickHandler(o)) return false;
         if (o.GetComponent<Button>() is { } b && (!b.Interactable || !b.IsActiveAndEnabled)) return false;
         return _input.HitHandler(DrawOrder.UiRect(o).centre) == o;
     }
@@ -87,6 +87,10 @@ public sealed class Focus
             : _input.GetKeyDown(Key.Left) ? new Vector2(-1, 0) : _input.GetKeyDown(Key.Right) ? new Vector2(1, 0) : Vector2.Zero;
         bool press = _input.GetKeyDown(Key.Press) || (Visible && _input.GetKeyDown(Key.Enter));
         if (!Visible && !next && !previous && dir == Vector2.Zero && !press) return;
+        // With no key this frame the focus only has to stay on something pressable: while the focused button still is,
+        // the list (a hit test for every button on screen) is not built at all. When something covers, hides or locks
+        // it, the list is built and the focus moves on, as it would have.
+        if (Visible && !next && !previous && dir == Vector2.Zero && !press && Current != null && IsPressable(Current)) return;
 
         var pressable = Pressable();
         Keep(pressable);

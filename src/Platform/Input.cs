@@ -176,7 +176,7 @@ public sealed class Input
         finally { _order.Clear(); }
     }
 
-    static bool HasClickHandler(SceneObject o)
+    internal static bool HasClickHandler(SceneObject o)
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
