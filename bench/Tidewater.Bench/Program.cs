@@ -17,7 +17,7 @@ var benchmarks = new (string name, string what, Func<string[], int> run)[]
     ("flames", "window: main-thread ms per frame with 64 flame effects on the cooking panel (needs a display)", FlamesBench.Run),
     ("memory", "window: resident and managed memory at the menu, in the busy kitchen and after resize sweeps, vs a bare window (needs a display)", MemoryBench.Run),
     (MemoryBench.BareName, "helper for memory: a bare raylib window that prints its resident memory", MemoryBench.Bare),
-    ("startup", "window: process start to first drawn frame, the game vs a bare raylib window (needs a display)", StartupBench.Run),
+    ("startup", "window: process start to the first frame and to the splash with its art, first and later starts, the game vs a bare raylib window; `startup published` as players start it (needs a display)", StartupBench.Run),
     (StartupBench.BareWindowName, "helper for startup: a bare raylib window that prints a line after its first frame", BareWindow.Run),
 };
 

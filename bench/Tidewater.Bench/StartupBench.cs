@@ -6,8 +6,9 @@ namespace Tidewater.Bench;
 
 /// <summary>Process start to the first frame on screen and to the first frame that shows the splash with all its art
 /// (the game's log lines after each), against a bare raylib window in this project (its line after its first frame),
-/// all started the same way (<c>dotnet</c> and the assembly, from this build) as fresh child processes, interleaved,
-/// medians of several runs. The game is measured twice: a first start (an empty data folder every run) and a later
+/// all started the same way as fresh child processes, interleaved, medians of several runs: <c>dotnet</c> and the
+/// assembly from this build, or with <c>published</c> the way a player starts the game: this project published for
+/// the machine (self-contained, precompiled, as the README's install does) and each started by its own executable. The game is measured twice: a first start (an empty data folder every run) and a later
 /// start (a data folder that an earlier start of the same build used, as a player's is). The game is asked to stop
 /// (SIGTERM, as a desktop logging out does) once it has shown its art, so it ends as a player's start does.</summary>
 public static class StartupBench
@@ -19,10 +20,12 @@ public static class StartupBench
     public static int Run(string[] args)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") == null) { Console.WriteLine("startup: needs a display (run under xvfb-run)"); return 2; }
-        var dir = AppContext.BaseDirectory;
-        var game = Path.Combine(dir, "TidewaterKitchen.dll");
-        var bench = Path.Combine(dir, "Tidewater.Bench.dll");
+        bool published = args.Contains("published");
         var root = Directory.CreateTempSubdirectory("tidewater-startup-").FullName;
+        var dir = published ? Publish(Path.Combine(root, "published")) : AppContext.BaseDirectory;
+        if (dir == null) { Directory.Delete(root, true); return 1; }
+        string game = Path.Combine(dir, published ? "TidewaterKitchen" : "TidewaterKitchen.dll");
+        string bench = Path.Combine(dir, published ? "Tidewater.Bench" : "Tidewater.Bench.dll");
         var later = Path.Combine(root, "later");
         var firsts = new List<double>();
         var firstArts = new List<double>();
@@ -48,7 +51,7 @@ public static class StartupBench
         }
         finally { Directory.Delete(root, true); }
         double b = Median(bares);
-        Console.WriteLine($"startup: median of {Runs} runs, process start to the first frame (the bare window's: its only one)");
+        Console.WriteLine($"startup ({(published ? "published: self-contained, precompiled, started by their own executables" : "this build, started with dotnet")}): median of {Runs} runs, process start to the first frame (the bare window's: its only one)");
         Console.WriteLine($"  bare window {b * 1000:F0} ms (middle half {Quartile(bares, 1) * 1000:F0}–{Quartile(bares, 3) * 1000:F0})");
         Report("later start (data folder used before)", laters, laterArts, b);
         Report("first start (empty data folder)", firsts, firstArts, b);
@@ -63,6 +66,26 @@ public static class StartupBench
         Console.WriteLine($"    first frame with the splash art {a * 1000:F0} ms   ratio {a / bare:F2} (target <= 1.3)   (middle half {Quartile(arts, 1) * 1000:F0}–{Quartile(arts, 3) * 1000:F0})");
     }
 
+    /// <summary>Publishes this project (with the game it references) into <paramref name="into"/> as the README's install
+    /// does; null when that fails (its output is shown).</summary>
+    static string? Publish(string into)
+    {
+        var project = AppContext.BaseDirectory;
+        while (project != null && !File.Exists(Path.Combine(project, "Tidewater.sln"))) project = Path.GetDirectoryName(project);
+        if (project == null) { Console.WriteLine("startup: cannot find the repository to publish from"); return null; }
+        Console.WriteLine("startup: publishing the game and this project (self-contained, precompiled)...");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(project, "bench", "Tidewater.Bench"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+                     "--self-contained", "-p:PublishReadyToRun=true", "-o", into, "-v", "quiet" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode == 0) return into;
+        Console.WriteLine(output);
+        return null;
+    }
+
     static double Median(List<double> xs) => Quartile(xs, 2);
 
     static double Quartile(List<double> xs, int q) { var s = xs.OrderBy(x => x).ToList(); return s[(s.Count - 1) * q / 4]; }
@@ -75,8 +98,9 @@ public static class StartupBench
     /// is asked to stop once that is seen, and ended when it has not within a few seconds).</summary>
     static (double first, double then) Measure(string dll, string[] args, string line, string? then = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        bool assembly = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(assembly ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (assembly) psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
