@@ -70,6 +70,7 @@ public static partial class GameplayBuilder
         }
         // Over the counter, left of the bin, clear of the holders' timers.
         plateBin.Hint = Ui.Hint("BinHint", group, BinX - 420, HolderY - 170, 840);
+        plateBin.Hint.Seconds = 8; // long enough to read and act on; the bin goes on breathing while it is open
         return new CounterParts(m.holders, m.timer, plateBin);
     }
 }
