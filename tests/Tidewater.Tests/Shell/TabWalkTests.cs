@@ -115,6 +115,7 @@ public class TabWalkTests
         Tap(Find("Canvas/Home/Settings"));
         Engine.Step(30);
         Walk("settings", "SettingsScreen");
+        FocusComesBack("controls page", Find("SettingsLayer/SettingsScreen/Panel/Controls"), () => Press(Key.Press), "ControlsPage", "Back");
         Tap(Find("SettingsLayer/SettingsScreen/Panel/ResetProgress"));
         Engine.Step(10);
         Walk("reset confirmation", "ConfirmReset");
