@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tidewater.Game.Kitchen;
-using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 
 namespace Tidewater.Bench;
@@ -14,21 +13,8 @@ public static class FocusBench
 
     public static int Run()
     {
-        Engine.Boot(new EngineOptions { Seed = 1 });
-        Log.ToConsole = false;
-        Log.KeepHistory = false;
-        GameScenes.Register();
-        Engine.Prefs.SetInt("Tutorial", 1);
-        Engine.Prefs.SetInt("xpLevelNum", 10);
-        Engine.Prefs.SetInt("xpLevel10", 1);
-        Engine.Prefs.SetInt("LastItem", 1);
-        Engine.Prefs.SetInt("LastItemForOrder", 11);
-        Engine.Scenes.LoadNow(3);
-        Engine.Step(1);
-        var m = ItemManager._instance!;
-        m.customerCount = 10;
-        foreach (var c in m.customerHolder) c.SetActive(true);
-        Engine.Step(600);
+        // At the top level every dish button is open: the most there is to press.
+        var m = KitchenBench.Busy(() => { Engine.Prefs.SetInt("xpLevelNum", 10); Engine.Prefs.SetInt("xpLevel10", 1); });
 
         // Each measured five times, in turn, the best kept: the machine is shared, and the first rounds also warm up.
         double hidden = double.MaxValue, shown = double.MaxValue, tabbing = double.MaxValue;
@@ -54,19 +40,10 @@ public static class FocusBench
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
-            // Nobody is served, so hearts run out; lift the failed dialog and keep the kitchen running.
-            if (Engine.Clock.IsHeld) Release();
+            KitchenBench.KeepRunning();
             if (keys) Engine.Input.FeedKey(Key.Next);
             Engine.Frame(1f / 60f);
         }
         return clock.Elapsed.TotalMilliseconds / Frames;
-    }
-
-    static void Release()
-    {
-        var ui = Tidewater.Game.Progression.UiHandler._instance!;
-        ui.FailPanel.SetActive(false);
-        Engine.Clock.Release(ui.FailPanel);
-        ui.IsPaused = false;
     }
 }

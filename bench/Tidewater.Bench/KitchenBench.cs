@@ -13,21 +13,7 @@ public static class KitchenBench
 
     public static void Run()
     {
-        Engine.Boot(new EngineOptions { Seed = 1 });
-        Log.ToConsole = false;
-        Log.KeepHistory = false;
-        GameScenes.Register();
-        Engine.Prefs.SetInt("Tutorial", 1);
-        Engine.Prefs.SetInt("LastItem", 1);
-        Engine.Prefs.SetInt("LastItemForOrder", 11);
-        Engine.Scenes.LoadNow(3);
-        Engine.Step(1);
-        var m = ItemManager._instance!;
-        // Past the first three: every customer keeps returning, as after the rush hour.
-        m.customerCount = 10;
-        foreach (var c in m.customerHolder) c.SetActive(true);
-        // Hearts never run out here, so the run goes on for the whole measure.
-        Engine.Step(600);
+        var m = Busy();
 
         int frames = Minutes * 60 * 60;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -35,8 +21,7 @@ public static class KitchenBench
         int allocatingFrames = 0;
         for (int i = 0; i < frames; i++)
         {
-            // Nobody is served, so hearts run out; lift the failed dialog and keep the kitchen running.
-            if (Engine.Clock.IsHeld) UiHandlerReset();
+            KeepRunning();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Engine.Frame(1f / 60f);
             if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
@@ -49,8 +34,33 @@ public static class KitchenBench
         Console.WriteLine($"kitchen: {allocatingFrames} of {frames} frames allocated at all (arrivals, run-outs, log lines); {m.customerCount} patience routines started");
     }
 
-    static void UiHandlerReset()
+    /// <summary>A fresh engine's kitchen with all six customers coming and going, ten seconds in; <paramref name="prefs"/>
+    /// stores what else the measure needs before the scene loads.</summary>
+    public static ItemManager Busy(Action? prefs = null)
     {
+        Engine.Boot(new EngineOptions { Seed = 1 });
+        Log.ToConsole = false;
+        Log.KeepHistory = false;
+        GameScenes.Register();
+        Engine.Prefs.SetInt("Tutorial", 1);
+        Engine.Prefs.SetInt("LastItem", 1);
+        Engine.Prefs.SetInt("LastItemForOrder", 11);
+        prefs?.Invoke();
+        Engine.Scenes.LoadNow(3);
+        Engine.Step(1);
+        var m = ItemManager._instance!;
+        // Past the first three: every customer keeps returning, as after the rush hour.
+        m.customerCount = 10;
+        foreach (var c in m.customerHolder) c.SetActive(true);
+        Engine.Step(600);
+        return m;
+    }
+
+    /// <summary>Before each measured frame: nobody is served, so hearts run out; the failed dialog is lifted and the
+    /// kitchen goes on.</summary>
+    public static void KeepRunning()
+    {
+        if (!Engine.Clock.IsHeld) return;
         var ui = Tidewater.Game.Progression.UiHandler._instance!;
         ui.FailPanel.SetActive(false);
         Engine.Clock.Release(ui.FailPanel);
