@@ -57,7 +57,7 @@ public class ConsoleFailureTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_closed_terminal_still_saves_and_quits(bool window)
+    public async Task A_closed_terminal_still_saves_and_quits(bool window)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "needs Linux pseudo-terminals");
         if (window) GameProcess.NeedDisplay();
@@ -88,7 +88,8 @@ public class ConsoleFailureTests
                 }
                 return true;
             });
-            Assert.True(started.Wait(30_000) && started.Result, "the game did not start");
+            Assert.True(await Task.WhenAny(started, Task.Delay(30_000, TestContext.Current.CancellationToken)) == started && await started,
+                "the game did not start");
             Thread.Sleep(300);
             Pty.close(master); // the terminal window closes
             closed = true;

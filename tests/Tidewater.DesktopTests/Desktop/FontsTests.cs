@@ -16,7 +16,10 @@ public class FontsTests
         GameProcess.NeedDisplay();
         var fonts = new Fonts(); // the window owns it
         var sizes = new[] { (false, 21), (true, 56), (true, 6), (false, 10) };
-        Task.Run(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); }).Wait();
+        // Prepared on a thread of their own, as the warm-up does, while the window is not open yet.
+        var worker = new Thread(() => { foreach (var (bold, px) in sizes) fonts.Prepare(bold, px); });
+        worker.Start();
+        worker.Join();
         using var host = new WindowHost(640, 360, fonts);
         var codepoints = Fonts.Codepoints;
         Assert.Contains('ŕ', codepoints.Select(c => (char)c)); // Latin Extended-A, for the translated texts

@@ -11,10 +11,13 @@ public class PublishTests
 {
     static string Root() => Repository.Root();
 
-    static (int code, string output) Run(ProcessStartInfo psi, int timeoutMs = 180_000)
+    /// <summary>Runs a tool to its end. When the test's own time runs out first, the tool (and what it started) is
+    /// killed with it rather than left running after the test.</summary>
+    static (int code, string output) Run(ProcessStartInfo psi, CancellationToken testEnds, int timeoutMs = 180_000)
     {
         psi.RedirectStandardOutput = psi.RedirectStandardError = true;
         using var p = Process.Start(psi)!;
+        using var stop = testEnds.Register(() => { try { p.Kill(true); } catch (InvalidOperationException) { } });
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException(psi.FileName + " did not finish"); }
@@ -33,7 +36,7 @@ public class PublishTests
         var folder = Path.Combine(work, "publish");
         var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", runtime,
             "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
-        var (built, log) = Run(publish);
+        var (built, log) = Run(publish, TestContext.Current.CancellationToken);
         Assert.True(built == 0, "publish failed: " + log);
         foreach (var f in files.Append(Path.Combine("de", "Tidewater.Game.resources.dll")).Append(Path.Combine("pt-BR", "Tidewater.Game.resources.dll")))
             Assert.True(File.Exists(Path.Combine(folder, f)), runtime + " lacks " + f);
@@ -54,7 +57,7 @@ public class PublishTests
             "--data-dir", "Z:" + Path.Combine(work, "data").Replace('/', '\\')]) { UseShellExecute = false };
         game.Environment["WINEPREFIX"] = Path.Combine(work, "wine");
         game.Environment["WINEDEBUG"] = "-all";
-        var (code, output) = Run(game, 240_000);
+        var (code, output) = Run(game, TestContext.Current.CancellationToken, 240_000);
         Assert.True(code == 0 && output.Contains("wine.txt: ok"), "the Windows build under Wine: " + output);
     }
 
@@ -71,7 +74,7 @@ public class PublishTests
             folder = Path.Combine(work, "publish");
             var publish = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root(), "src", "Desktop"), "-c", "Release", "-r", "linux-x64",
                 "--self-contained", "-o", folder, "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"]);
-            var (built, log) = Run(publish);
+            var (built, log) = Run(publish, TestContext.Current.CancellationToken);
             Assert.True(built == 0, "publish failed: " + log);
         }
         var exe = Path.Combine(folder, "TidewaterKitchen");
@@ -88,7 +91,7 @@ public class PublishTests
         game.Environment["PATH"] = Path.Combine(work, "empty-bin");
         game.Environment["COREHOST_TRACE"] = "1";
         game.Environment["COREHOST_TRACE_VERBOSITY"] = "3";
-        var (code, output) = Run(game, 60_000);
+        var (code, output) = Run(game, TestContext.Current.CancellationToken, 60_000);
         Assert.True(code == 0, "the published game failed: " + string.Join('\n', output.Split('\n').Where(l => !l.StartsWith('+') && l.Contains('['))));
         Assert.Contains("smoke.txt: ok", output);
         // The host says which runtime it loaded: the folder's own.

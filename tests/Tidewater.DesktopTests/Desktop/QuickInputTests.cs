@@ -62,7 +62,7 @@ public class QuickInputTests
     /// <summary>The real window on a display of its own: xdotool's click and key tap each send the press and the release
     /// at once. The mute key logs its setting; the click on Play starts the kitchen, which loads its rewarded video.</summary>
     [Fact]
-    public void In_the_window_an_instant_click_and_an_instant_key_tap_both_count()
+    public async Task In_the_window_an_instant_click_and_an_instant_key_tap_both_count()
     {
         GameProcess.NeedDisplay();
         Assert.SkipUnless(OnPath("xvfb-run") && OnPath("xdotool"), "needs xvfb-run and xdotool");
@@ -76,10 +76,10 @@ public class QuickInputTests
         var psi = new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", shell])
             { RedirectStandardOutput = true, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
+        var err = p.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         var output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(90_000), "the game did not stop");
-        output += err.Result;
+        output += await err;
         Assert.Contains("settings: sound off", output);
         Assert.Contains("ads: load rewarded 2", output);
     }

@@ -27,7 +27,7 @@ public class SharedDataDirTests
         first.BeginErrorReadLine();
         try
         {
-            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the first copy did not start");
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the first copy did not start");
             // The main menu's first save (its rate-us key), after which the first copy has nothing more to write.
             Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(prefs).Contains("\"RateUs\""), 10_000), "the first copy never saved");
             var saved = File.ReadAllText(prefs);
@@ -97,7 +97,7 @@ public class SharedDataDirTests
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!started.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the game did not start");
+        if (!started.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken)) throw new TimeoutException("the game did not start");
         return p;
     }
 }

@@ -36,7 +36,7 @@ public class StopSignalTests
         game.BeginErrorReadLine();
         try
         {
-            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the game did not start");
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the game did not start");
             Thread.Sleep(300);
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
             Assert.True(game.WaitForExit(20_000), "the game did not stop");

@@ -33,6 +33,7 @@ public class KillTests
         int reports = 0;
         for (int round = 0; round < Rounds; round++)
         {
+            TestContext.Current.CancellationToken.ThrowIfCancellationRequested();
             var reported = RunAndKill(dir.Path, seed: round, runMs: random.Next(20, 350));
             reports += reported.Count;
 
@@ -74,7 +75,7 @@ public class KillTests
         game.BeginErrorReadLine();
         try
         {
-            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the game did not start");
+            Assert.True(started.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the game did not start");
             Thread.Sleep(runMs);
         }
         finally

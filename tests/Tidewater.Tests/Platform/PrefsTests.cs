@@ -253,7 +253,7 @@ public class PrefsTests
         p.SetInt("a", 1); p.Save();
         var file = dir.File(Prefs.FileName);
         var before = File.ReadAllText(file);
-        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        FileModes.Set(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         Log.Clear();
         p.SetInt("a", 2); p.Save();
         p.SetInt("a", 3); p.Save();

@@ -100,7 +100,7 @@ public class PrefsFaultTests
     static void ReadOnly(string dir, bool on)
     {
         if (!on) Immutable(dir, false);
-        File.SetUnixFileMode(dir, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        FileModes.Set(dir, on ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         if (on) Immutable(dir, true);
     }
 

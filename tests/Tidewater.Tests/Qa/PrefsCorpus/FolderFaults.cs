@@ -79,7 +79,7 @@ public static class FolderFaults
         new("a FIFO at the save", (d, _) => Fifo(F(d, Main)), 2, true, "not a regular file"),
         new("the save linked to /dev/zero", (d, _) => Link(F(d, Main), "/dev/zero"), 2, true, "not a regular file"),
         new("the save larger than any save", (d, _) => { using var f = File.Create(F(d, Main)); f.SetLength(Prefs.MaxFileBytes + 1L); }, 2, true, "larger than"),
-        new("the save not readable by the player", (d, _) => File.SetUnixFileMode(F(d, Main), UnixFileMode.None), 2, false,
+        new("the save not readable by the player", (d, _) => FileModes.Set(F(d, Main), UnixFileMode.None), 2, false,
             "it is left as it is and nothing is saved this run", Unprivileged: true),
         new("a lone surrogate in one key", (d, _) => File.WriteAllText(F(d, Main), Save(3).Replace("\"Levels\"", "\"Lev\\ud800els\"")), 3, true,
             "ignored a key whose name is not valid text"),
@@ -89,7 +89,7 @@ public static class FolderFaults
         new("a folder at the lock", (d, _) => Folder(F(d, "instance.lock")), 3, false, "cannot lock"),
         new("a link at the lock", (d, o) => Link(F(d, "instance.lock"), F(o, "target.txt")), 3, false, "cannot lock"),
         new("an immutable lock", (d, _) => { File.WriteAllText(F(d, "instance.lock"), ""); Run("chattr", "+i", F(d, "instance.lock")); }, 3, false, "cannot lock", NeedsRoot: true),
-        new("a lock the player may not open", (d, _) => { File.WriteAllText(F(d, "instance.lock"), ""); File.SetUnixFileMode(F(d, "instance.lock"), UnixFileMode.None); }, 3, false,
+        new("a lock the player may not open", (d, _) => { File.WriteAllText(F(d, "instance.lock"), ""); FileModes.Set(F(d, "instance.lock"), UnixFileMode.None); }, 3, false,
             "cannot lock", Unprivileged: true),
 
         // Side files: a FIFO or a link there costs the side file, never the game or a file elsewhere.
