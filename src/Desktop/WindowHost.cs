@@ -77,9 +77,13 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // High-DPI: the framebuffer has the screen's own pixels; the game draws in window units and rasterizes art and
         // text at the framebuffer's resolution (see Viewport.Dpi).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        // The log says so too, but a player who started the game twice looks at the window, not the log.
-        Raylib.InitWindow(width, height, !Engine.Prefs.ReadOnly ? Title
-            : Engine.Prefs.NotSavingReason == DataDir.HeldByAnother ? Title + " (not saving: another copy is open)" : Title + " (not saving)");
+        using (X11Display.Reach(TimeSpan.FromSeconds(3))
+               ?? throw new NoWindowException("cannot reach the display " + Environment.GetEnvironmentVariable("DISPLAY") + " (try --headless, or xvfb-run)"))
+        {
+            // The log says so too, but a player who started the game twice looks at the window, not the log.
+            Raylib.InitWindow(width, height, !Engine.Prefs.ReadOnly ? Title
+                : Engine.Prefs.NotSavingReason == DataDir.HeldByAnother ? Title + " (not saving: another copy is open)" : Title + " (not saving)");
+        }
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
@@ -485,4 +489,4 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
 }
 
 /// <summary>No window could be opened: no display, or no OpenGL.</summary>
-public sealed class NoWindowException() : Exception("cannot open a window (no display? try --headless, or xvfb-run)");
+public sealed class NoWindowException(string why = "cannot open a window (no display? try --headless, or xvfb-run)") : Exception(why);

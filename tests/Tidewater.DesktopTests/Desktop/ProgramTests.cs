@@ -57,16 +57,22 @@ public class ProgramTests
         Assert.Equal("not a folder", File.ReadAllText(blocker));
     }
 
-    [Fact]
-    public void Without_a_display_the_window_build_says_so_and_exits_1()
+    /// <summary>No display at all, or one named that nobody serves (a DISPLAY left from another session): one line in
+    /// the log and exit code 1, where raylib alone would carry on without a window and crash in its first GL call.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_display_the_window_build_says_so_and_exits_1(bool named)
     {
         using var temp = new TempDir();
         var dir = temp.Path;
-        var r = GameProcess.Run([("DISPLAY", null), ("WAYLAND_DISPLAY", null)], "--frames", "1", "--data-dir", dir);
-        Assert.Equal(1, r.ExitCode);
-        Assert.Contains("[error] window: cannot open a window", r.Output);
+        var display = named ? ":" + X11.FreeDisplayNumber() : null;
+        var r = GameProcess.Run([("DISPLAY", display), ("WAYLAND_DISPLAY", null)], "--frames", "1", "--data-dir", dir);
+        var line = named ? "[error] window: cannot reach the display " + display : "[error] window: cannot open a window";
+        Assert.True(r.ExitCode == 1, "exit code " + r.ExitCode + ":\n" + r.Output + r.Errors);
+        Assert.Contains(line, r.Output);
         Assert.DoesNotContain("   at ", r.Output + r.Errors);
-        Assert.Contains("[error] window: cannot open a window", File.ReadAllText(Path.Combine(dir, "log.txt")));
+        Assert.Contains(line, File.ReadAllText(Path.Combine(dir, "log.txt")));
     }
 
     /// <summary>What a script stores after its last frame (a set-up script that only writes preferences) reaches the file,
