@@ -39,12 +39,15 @@ public sealed class CaptionOverlay
     public void Draw(Painter paint, double now)
     {
         var lines = Current(now);
+        // The cards grow with the text size: taller, and wider where a longer caption needs it.
+        float k = Painter.TextScale, height = Height * k;
         for (int i = 0; i < lines.Count; i++)
         {
-            var centre = new Vector2(Camera.DesignWidth / 2f, Top + i * LineStep);
-            paint.Rounded(centre, new Vector2(Width, Height), 18, Palette.Ink.WithAlpha(0.85f));
-            paint.Text(lines[i], Bracketed(Tidewater.Game.Texts.Translation.Show(lines[i])), centre, new Vector2(Width - 24, Height), FontSize, true,
-                Palette.Cream, TextAlign.Center, Color.Clear);
+            var shown = Bracketed(Tidewater.Game.Texts.Translation.Show(lines[i]));
+            float width = Math.Max(Width, paint.MeasureWidth(shown, FontSize, true) + 48);
+            var centre = new Vector2(Camera.DesignWidth / 2f, Top + (height - Height) / 2 + i * (LineStep - Height + height));
+            paint.Rounded(centre, new Vector2(width, height), 18, Palette.Ink.WithAlpha(0.85f));
+            paint.Text(lines[i], shown, centre, new Vector2(width - 24, height), FontSize, true, Palette.Cream, TextAlign.Center, Color.Clear);
         }
     }
 }

@@ -273,6 +273,13 @@ public sealed class Painter
         var rim = ToRaylib(outline with { A = outline.A * color.A });
         bool outlined = outline.A > 0.002f && rotation == 0;
         var rimFont = outlined ? _fonts.Outline(bold, loadPx) : font;
+        if (Drawn is { } drawn)
+        {
+            float widest = 0;
+            foreach (var (_, w) in layout.Lines) widest = Math.Max(widest, w);
+            float x0 = align switch { TextAlign.Left => left, TextAlign.Right => right - widest, _ => c.X - widest / 2f };
+            drawn.Add(new DrawnText(owner, value, px / s, new Rectangle(x0, c.Y - total / 2f, widest, total), new Rectangle(left, c.Y - size.Y * s / 2f, size.X * s, size.Y * s)));
+        }
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var (line, width) = layout.Lines[i];
@@ -303,6 +310,13 @@ public sealed class Painter
             _lastTexture = font.Texture.Id;
         }
     }
+
+    /// <summary>A text as it was drawn: its glyphs' size in design pixels, where its lines went and the box it was given
+    /// (window pixels).</summary>
+    public readonly record struct DrawnText(object Owner, string Shown, float DesignPixels, Rectangle Lines, Rectangle Box);
+
+    /// <summary>When set, every text drawn is added to it: for the tests that check what the player reads fits and grows.</summary>
+    public List<DrawnText>? Drawn { get; set; }
 
     /// <summary>How much larger than designed the player wants text (1, 1.25 or 1.5).</summary>
     public static float TextScale => Tidewater.Game.Shell.GameSettings.TextScale;
@@ -349,7 +363,7 @@ public sealed class Painter
     /// <summary>How wide a single line would be, in design pixels.</summary>
     public float MeasureWidth(string text, float fontSize, bool bold)
     {
-        text = Tidewater.Game.Texts.Translation.Show(text);
+        text = TextLayout.Plain(Tidewater.Game.Texts.Translation.Show(text));
         int fontPx = Fonts.PixelSize(fontSize * TextScale * View.PixelScale);
         return Raylib.MeasureTextEx(_fonts.Get(bold, FontPixels(bold, fontPx)), text, fontPx / View.Dpi, 0).X / View.Scale;
     }

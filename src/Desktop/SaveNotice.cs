@@ -54,12 +54,15 @@ public sealed class SaveNotice
     {
         if (Current(now) is not { } text) return;
         float a = Opacity(now);
-        float w = paint.MeasureWidth(text, FontSize, true) + PadX * 2, h = FontSize * 1.3f + PadY * 2;
+        // As wide as its line, but never wider than the window: a long line at a large text size goes on two.
+        float line = paint.MeasureWidth(text, FontSize, true), room = Camera.DesignWidth - 2 * (Top + PadX);
+        int lines = (int)MathF.Ceiling(line / room);
+        float w = Math.Min(line, room) + PadX * 2, h = FontSize * Painter.TextScale * 1.3f * lines + PadY * 2;
         var centre = new Vector2(Camera.DesignWidth / 2f, Top + h / 2);
         paint.Rounded(centre + new Vector2(0, 6), new Vector2(w, h), 18, Palette.Ink.WithAlpha(0.35f * a));
         paint.Rounded(centre, new Vector2(w, h), 18, Palette.Ink.WithAlpha(a));
         paint.Rounded(centre, new Vector2(w - 8, h - 8), 14, (_failing || _text != Texts.SavingAgain ? Palette.Warning : Palette.Leaf).WithAlpha(a));
         paint.Rounded(centre, new Vector2(w - 16, h - 16), 10, Palette.Cream.WithAlpha(a));
-        paint.Text(this, text, centre, new Vector2(w, h), FontSize, true, Palette.Ink.WithAlpha(a), TextAlign.Center, Tidewater.Platform.Color.Clear);
+        paint.Text(this, text, centre, new Vector2(w - PadX, h), FontSize, true, Palette.Ink.WithAlpha(a), TextAlign.Center, Tidewater.Platform.Color.Clear);
     }
 }

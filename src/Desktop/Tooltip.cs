@@ -47,7 +47,7 @@ public sealed class Tooltip
     {
         if (Current(now) is not { } tip) return;
         var pointer = Engine.Input.PointerPosition;
-        float w = paint.MeasureWidth(tip, FontSize, false) + PadX * 2, h = FontSize * 1.3f + PadY * 2;
+        float w = paint.MeasureWidth(tip, FontSize, false) + PadX * 2, h = FontSize * Painter.TextScale * 1.3f + PadY * 2;
         // Below and to the right of the pointer, kept inside the view.
         var centre = pointer + new Vector2(24 + w / 2, 36 + h / 2);
         centre.X = Math.Clamp(centre.X, w / 2 + 8, Camera.DesignWidth - w / 2 - 8);

@@ -122,6 +122,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>Scenes fade in (on by default; a test of the drawing itself turns it off).</summary>
     public bool Fades { get; set; } = true;
     public SceneRenderer Scene => _scene;
+    public Painter Paint => _paint;
     public ArtCache Art => _art;
     public Fonts Fonts => _fonts;
 

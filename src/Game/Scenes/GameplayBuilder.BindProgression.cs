@@ -76,7 +76,9 @@ public static partial class GameplayBuilder
         if (catcher) Ui.Rect("Catcher", card, Color.Clear, -x, -y, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
         if (!ribbon) Ui.Label("Title", card, title, textX, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
         Ui.Label("Body", card, body, textX, 8, bodyWidth > 0 ? bodyWidth : w - 100, h - 190, 32, false, Palette.Ink);
-        if (ribbon) Ui.Ribbon(card, title, 56);
+        // The dialogs on a ribbon grow with the text size; the tutorial's cards keep their size, as their pointers sit on
+        // the real buttons around them.
+        if (ribbon) { Ui.Ribbon(card, title, 56); card.AddComponent<GrowWithText>(); }
         return card;
     }
 

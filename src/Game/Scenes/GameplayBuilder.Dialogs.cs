@@ -94,8 +94,10 @@ public static partial class GameplayBuilder
     {
         var button = Ui.Button(b.label, panel, b.art, x, 170, b.click, label: b.label);
         if (b.icon == null) return;
-        // Icon at the left end, label shifted to make room.
-        button.GameObject.Find("Label")!.LocalPosition += new System.Numerics.Vector3(34, 0, 0);
+        // Icon at the left end, the label beside it in the rest of the button.
+        var label = button.GameObject.Find("Label")!;
+        label.LocalPosition += new System.Numerics.Vector3(34, 0, 0);
+        label.Size -= new System.Numerics.Vector2(68, 0);
         Ui.Picture("Icon", button.GameObject, b.icon, -120, -4, 64, 64);
     }
 }

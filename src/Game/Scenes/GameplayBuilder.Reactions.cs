@@ -139,6 +139,8 @@ public static partial class GameplayBuilder
         var next = ProgressionButton("Next", root, "ui/button_green", 0, 240, k.Manager.xpLevelNextButton, "Yay!");
         next.ClickSound = "tap";
         Shell.PrimaryButton.Mark(next);
+        // The panel, its ribbon and the button grow together with the text size, about the screen's centre.
+        root.AddComponent<GrowWithText>().Extent = new Vector2(560, 400);
         root.SetActive(false);
         return (root, next);
     }

@@ -57,12 +57,14 @@ public static class Ui
     }
 
     /// <summary>The frame every dialog shares: a dim over the scene and the cream panel on it (at its natural size unless
-    /// given), which takes the taps that miss its buttons; with a title, the title on the red ribbon across its top.</summary>
+    /// given), which takes the taps that miss its buttons; with a title, the title on the red ribbon across its top. The
+    /// panel grows with the player's text size.</summary>
     public static SceneObject DialogPanel(SceneObject root, float y = 0, float w = 0, float h = 0, string? title = null,
         float dim = DimAlpha, bool stackedDim = false)
     {
         Dim("Dim", root, dim, stackedDim);
         var panel = Picture("Panel", root, "ui/dialog_panel", 0, y, w, h, raycast: true).GameObject;
+        panel.AddComponent<GrowWithText>();
         if (title != null) Ribbon(panel, title);
         return panel;
     }
@@ -90,7 +92,11 @@ public static class Ui
         b.ClickSound = "tap";
         if (onClick != null) b.OnClick.Add(onClick);
         if (label != null)
-            Label("Label", img.GameObject, label, 0, -4, img.GameObject.Size.X, img.GameObject.Size.Y, labelSize, true, Palette.Cream);
+        {
+            // Inside the button's rounded ends, so a long label does not run into its rim.
+            var size = img.GameObject.Size;
+            Label("Label", img.GameObject, label, 0, -4, size.X - Math.Min(size.Y * 0.5f, size.X * 0.2f), size.Y, labelSize, true, Palette.Cream);
+        }
         return b;
     }
 

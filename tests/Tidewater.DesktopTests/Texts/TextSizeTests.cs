@@ -1,0 +1,147 @@
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Game.Components;
+using Tidewater.Game.Kitchen;
+using Tidewater.Game.Progression;
+using Tidewater.Game.Scenes;
+using Tidewater.Game.Shell;
+using Tidewater.Game.Texts;
+using Tidewater.Platform;
+using Xunit;
+
+namespace Tidewater.Tests.Texts;
+
+/// <summary>The larger text sizes on every screen and dialog, drawn in a window (needs a display): at 150 % no text is
+/// drawn smaller than at 100 %, the text of a dialog is drawn clearly larger (its boxes grew with it instead of shrinking
+/// it back), and no line of text runs out of its box or out of the window.</summary>
+public class TextSizeTests
+{
+    /// <summary>Each screen: the scene it is in, whether the tutorial is done, and what opens it there.</summary>
+    static readonly (string name, int scene, int tutorial, Action open)[] Screens =
+    [
+        ("privacy question", 0, 1, () => { }),
+        ("main menu", 1, 1, () => { }),
+        ("settings", 1, 1, SettingsMenu.Open),
+        ("controls", 1, 1, () => { SettingsMenu.Open(); Engine.Step(); Find<SettingsMenu>().openControls(); }),
+        ("reset confirmation", 1, 1, () => { SettingsMenu.Open(); Engine.Step(); Find<SettingsMenu>().askReset(); }),
+        ("how to play", 1, 1, HowToPlayMenu.Open),
+        ("more games", 1, 1, () => Find<MainMenuScene>().Play()),
+        ("exit dialog", 1, 1, () => Engine.Input.FeedKey(Key.Back)),
+        ("kitchen", 3, 1, () => { }),
+        ("pause", 3, 1, () => UiHandler._instance!.pause()),
+        ("failed run", 3, 1, () => UiHandler._instance!.LevelFail()),
+        ("rating offer", 3, 1, () => UiHandler._instance!.OfferRating()),
+        ("rush hour", 3, 1, () => ItemManager._instance!.rushHourPopup.SetActive(true)),
+        ("level up", 3, 1, () => { var d = ItemManager._instance!.xpDialogue; d.SetActive(true); d.GetChild(0).GetChild(4).SetActive(true); }),
+        ("rewarded offer", 3, 1, () => RewardedVideoManger.instance!.ShowPanel()),
+        ("kitchen settings", 3, 1, () => { UiHandler._instance!.pause(); Engine.Step(); SettingsMenu.Open(); }),
+        ("tutorial", 3, 0, () => { }),
+    ];
+
+    static T Find<T>() where T : Component =>
+        Engine.Scenes.Current.Roots.Concat(Engine.Scenes.Persistent.Roots).SelectMany(r => r.GetComponentsInChildren<T>(true)).First();
+
+    public static TheoryData<string, int, int> Rows()
+    {
+        var rows = new TheoryData<string, int, int>();
+        foreach (var code in new[] { "en", "de" }) rows.Add(code, 1920, 1080);
+        rows.Add("de", 640, 360);
+        rows.Add("de", 800, 600);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Larger_text_grows_with_its_dialog_and_stays_in_its_box_and_the_window(string language, int w, int h)
+    {
+        Tidewater.Tests.Desktop.GameProcess.NeedDisplay();
+        using var host = new WindowHost(w, h) { Fades = false };
+        var faults = new List<string>();
+        foreach (var screen in Screens)
+        {
+            var small = Draw(host, screen, language, 100);
+            var large = Draw(host, screen, language, 150);
+            foreach (var (place, big) in large)
+            {
+                Inside(faults, screen.name, big, w, h);
+                if (!small.TryGetValue(place, out var normal)) continue;
+                // Pixel sizes are whole pixels of the window: a little slack for rounding in a small one.
+                float slack = 1.5f * Camera.DesignWidth / Math.Min(w, h * 16f / 9f);
+                if (big.DesignPixels < normal.DesignPixels - slack)
+                    faults.Add($"{screen.name}: \"{big.Shown}\" is drawn at {big.DesignPixels:0} px at 150 % but {normal.DesignPixels:0} px at 100 %");
+                // On a dialog the boxes grow with the text: what read at one size reads clearly larger at the next.
+                if (w == 1920 && big.Owner is Text t && OnGrowingDialog(t.GameObject) && big.DesignPixels < normal.DesignPixels * 1.3f)
+                    faults.Add($"{screen.name}: \"{big.Shown}\" on a dialog grows only from {normal.DesignPixels:0} to {big.DesignPixels:0} px at 150 %");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static bool OnGrowingDialog(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p.GetComponent<GrowWithText>() != null) return true;
+        return false;
+    }
+
+    /// <summary>A line out of its box's width or out of the window is cut off or runs into what is beside it.</summary>
+    static void Inside(List<string> faults, string screen, Painter.DrawnText t, int w, int h)
+    {
+        var r = t.Lines;
+        // A box put beyond the edges on purpose (a title sliding in) is not text cut off by them.
+        var b = t.Box;
+        bool placedInside = b.X >= 0 && b.Y >= 0 && b.X + b.Width <= w && b.Y + b.Height <= h;
+        if (placedInside && (r.X < -1 || r.Y < -1 || r.X + r.Width > w + 1 || r.Y + r.Height > h + 1))
+            faults.Add($"{screen}: \"{t.Shown}\" reaches out of the window ({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})");
+        if (t.Box.Width > 0 && r.Width > t.Box.Width + 1)
+            faults.Add($"{screen}: \"{t.Shown}\" is {r.Width:0} px wide in a box of {t.Box.Width:0}");
+    }
+
+    /// <summary>The screen opened afresh at a text size, drawn once its art is ready: the texts drawn, by owner.</summary>
+    static Dictionary<string, Painter.DrawnText> Draw(WindowHost host, (string name, int scene, int tutorial, Action open) screen, string language, int size)
+    {
+        Log.ToConsole = false;
+        Engine.Boot(new EngineOptions { Headless = false, Seed = 3, Ads = AdMode.Instant });
+        GameScenes.Register();
+        Engine.Prefs.SetInt("TermsShown", screen.scene == 0 ? 0 : 1);
+        Engine.Prefs.SetInt("Tutorial", screen.tutorial);
+        GameSettings.Language = Translation.IndexOf(language);
+        GameSettings.TextSize = size;
+        Engine.Scenes.LoadNow(screen.scene);
+        Engine.Step(screen.scene == 3 ? 600 : 30); // the kitchen's first guests are at the counter with their orders
+        screen.open();
+        Engine.Step(30);
+        var drawn = new List<Painter.DrawnText>();
+        for (int i = 0; i < ArtCache.SettleFrames + 2; i++) Frame(host, null);
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        Frame(host, drawn);
+        var byPlace = new Dictionary<string, Painter.DrawnText>();
+        foreach (var t in drawn) byPlace[Place(t.Owner)] = t;
+        return byPlace;
+    }
+
+    /// <summary>Where a text is, the same in every boot of the scene: its object's path with the sibling numbers.</summary>
+    static string Place(object owner)
+    {
+        if (owner is not Text t) return owner.ToString() ?? "";
+        var path = "";
+        for (var o = t.GameObject; o != null; o = o.Parent)
+            path = "/" + o.Name + "#" + (o.Parent is { } p ? IndexIn(p, o) : 0) + path;
+        return path;
+    }
+
+    static int IndexIn(SceneObject parent, SceneObject child)
+    {
+        for (int i = 0; i < parent.Children.Count; i++) if (parent.Children[i] == child) return i;
+        return -1;
+    }
+
+    static void Frame(WindowHost host, List<Painter.DrawnText>? record)
+    {
+        host.Upkeep();
+        host.Paint.Drawn = record;
+        Raylib.BeginDrawing();
+        host.DrawAll();
+        Raylib.EndDrawing();
+        host.Paint.Drawn = null;
+    }
+}
