@@ -30,9 +30,9 @@ public sealed class CaptionOverlay
     // The few captions there are, each in the brackets that mark a sound, made once rather than every frame it shows.
     readonly Dictionary<string, string> _bracketed = new();
 
-    string Bracketed(string shown)
+    string Bracketed(string caption)
     {
-        if (!_bracketed.TryGetValue(shown, out var b)) _bracketed[shown] = b = "[" + shown + "]";
+        if (!_bracketed.TryGetValue(caption, out var b)) _bracketed[caption] = b = "[" + caption + "]";
         return b;
     }
 
@@ -43,7 +43,8 @@ public sealed class CaptionOverlay
         float k = Painter.TextScale, height = Height * k;
         for (int i = 0; i < lines.Count; i++)
         {
-            var shown = Bracketed(Tidewater.Game.Texts.Translation.Show(lines[i]));
+            // Bracketed in English, translated with the brackets where every other text is: when it is drawn.
+            var shown = Bracketed(lines[i]);
             float width = Math.Max(Width, paint.MeasureWidth(shown, FontSize, true) + 48);
             var centre = new Vector2(Camera.DesignWidth / 2f, Top + (height - Height) / 2 + i * (LineStep - Height + height));
             paint.Rounded(centre, new Vector2(width, height), 18, Palette.Ink.WithAlpha(0.85f));

@@ -123,12 +123,24 @@ public static class CrashReport
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Everything the player reads on the crash screen, in one place (to be translated with the rest of the
+    /// game's text): each line whole, so each language can say it in its own order.</summary>
+    public static class Texts
+    {
+        public const string Sorry = "Sorry, the kitchen had to close because of an error.";
+        public const string Saved = "Your progress is saved.";
+        public const string NotSaved = "Your progress could not be saved.";
+        public const string SavedReport = "Your progress is saved. A report for us is in:";
+        public const string NotSavedReport = "Your progress could not be saved. A report for us is in:";
+        public const string PressAnyKey = "Press any key to close.";
+    }
+
     /// <summary>The few lines the player sees; they say the progress is saved only when it is.</summary>
     public static string[] Message(string? report)
     {
-        string progress = Engine.Prefs.Saved ? "Your progress is saved." : "Your progress could not be saved.";
+        bool saved = Engine.Prefs.Saved;
         return report == null
-            ? ["Sorry, the kitchen had to close because of an error.", progress]
-            : ["Sorry, the kitchen had to close because of an error.", progress + " A report for us is in:", report];
+            ? [Texts.Sorry, saved ? Texts.Saved : Texts.NotSaved]
+            : [Texts.Sorry, saved ? Texts.SavedReport : Texts.NotSavedReport, report];
     }
 }

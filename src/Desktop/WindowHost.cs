@@ -370,7 +370,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
                 for (int i = 0; i < lines.Length; i++)
                     _paint.Text(lines[i], lines[i], new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f - 80 + i * 70), new Vector2(1800, 70),
                         i == 0 ? 44 : 32, i == 0, Palette.Cream, TextAlign.Center, Tidewater.Platform.Color.Clear);
-                _paint.Text(this, "Press any key to close.", new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight - 160), new Vector2(1800, 60),
+                _paint.Text(this, CrashReport.Texts.PressAnyKey, new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight - 160), new Vector2(1800, 60),
                     28, false, Palette.Sky, TextAlign.Center, Tidewater.Platform.Color.Clear);
                 Raylib.EndDrawing();
             } while (wait && !Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(MouseButton.Left));
@@ -461,7 +461,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     public int LastMissingArt { get; private set; }
 
     /// <summary>The loading scene's own words, shown on the cover while a scene's art is awaited.</summary>
-    const string LoadingCaption = "Setting the tables...";
+    public const string LoadingCaption = "Setting the tables...";
 
     /// <summary>The longest a new scene waits under the cover for its art.</summary>
     public const double ArtWaitSeconds = 3;

@@ -8,7 +8,7 @@ public static class KitchenTexts
     public const string LeaveDish = "Back";
     /// <summary>{0}: the garnishes not yet on the plate, in the panel's order.</summary>
     public const string StillToAdd = "Still to add: {0}";
-    public const string ListSeparator = ", ";
+    public const string ListSeparator = Texts.Translation.ListSeparator;
     public const string WaitForStep = "One step at a time: let this one finish";
     public const string BinHint = "The bin: drag a plate here, or press it and then the plate";
     /// <summary>Said while the bin is open, waiting for the plate to throw away.</summary>

@@ -19,6 +19,9 @@ public static class Translation
         new("en", "English"), new("es", "Español"), new("fr", "Français"), new("de", "Deutsch"), new("pt-BR", "Português (Brasil)"),
     ];
 
+    /// <summary>How the pieces of a list are joined, in every language the game has.</summary>
+    public const string ListSeparator = ", ";
+
     static readonly ResourceManager Catalog = new("Tidewater.Game.Texts.Strings", typeof(Translation).Assembly);
     static readonly CultureInfo[] Cultures = Languages.Select(l => CultureInfo.GetCultureInfo(l.Code)).ToArray();
     static readonly Dictionary<string, string>[] Shown = Languages.Select(_ => new Dictionary<string, string>(StringComparer.Ordinal)).ToArray();
@@ -77,6 +80,7 @@ public static class Translation
     /// <summary>Whether the piece of a text made from pieces reads right in every language: it is in the catalog, or it
     /// has no words (a number).</summary>
     public static bool PieceTranslates(string piece) =>
+        piece.Contains(ListSeparator) ? piece.Split(ListSeparator).All(PieceTranslates) :
         Source.Value.Texts.Contains(piece) || Source.Value.ByLowerCase.ContainsKey(piece.ToLowerInvariant()) || !piece.Any(char.IsLetter);
 
     /// <summary>Whether language <paramref name="language"/> has a translation of its own for this catalog entry.</summary>
@@ -87,6 +91,8 @@ public static class Translation
     /// case, and kept in lower case where the language does (German writes its nouns with a capital).</summary>
     static string Piece(string piece, int language)
     {
+        // A list ("lemon, salt") is translated item by item.
+        if (piece.Contains(ListSeparator)) return string.Join(ListSeparator, piece.Split(ListSeparator).Select(p => Piece(p, language)));
         var source = Source.Value;
         if (source.Texts.Contains(piece)) return Lookup(piece, language);
         if (!source.ByLowerCase.TryGetValue(piece.ToLowerInvariant(), out var key)) return piece;

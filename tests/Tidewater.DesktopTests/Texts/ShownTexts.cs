@@ -17,7 +17,20 @@ static class ShownTexts
         "Less motion: on", "Captions: on", "Relaxed pace: on",
         .. new[] { "ding", "angry", "heart_lost", "jingle_rush", "level_failed", "fanfare_levelup" }.Select(c => Tidewater.Game.Shell.Captions.For(c)!),
         .. Tidewater.Desktop.AdOverlay.Texts,
+        Tidewater.Desktop.WindowHost.LoadingCaption, "Space",
+        .. KeptTexts(),
     ];
+
+    /// <summary>The words kept together in a class of texts (<c>KitchenTexts</c>, <c>SaveNotice.Texts</c>, the crash
+    /// screen's): every constant of theirs is read by the player, so a new one is checked without being listed here.</summary>
+    static IEnumerable<string> KeptTexts() =>
+        new[] { typeof(Tidewater.Game.Scenes.KitchenTexts).Assembly, typeof(Tidewater.Desktop.WindowHost).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => t.Name.EndsWith("Texts", StringComparison.Ordinal) && t.IsAbstract && t.IsSealed)
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Where(HasWords);
 
     public static SortedSet<string> Collect()
     {
@@ -46,7 +59,12 @@ static class ShownTexts
     /// <summary>Only what has words in it: numbers, times and symbols read the same in every language.</summary>
     static void Add(SortedSet<string> texts, string value)
     {
-        // A language's own name reads the same in every language.
-        if (value.Count(char.IsLetter) >= 2 && !Tidewater.Game.Texts.Translation.Languages.Any(l => l.Name == value)) texts.Add(value);
+        if (HasWords(value)) texts.Add(value);
     }
+
+    /// <summary>Whether a text has words to translate: not a number, a time, a symbol, a language's own name (which
+    /// reads the same in every language) or a place on the disk.</summary>
+    public static bool HasWords(string value) =>
+        value.Count(char.IsLetter) >= 2 && !Tidewater.Game.Texts.Translation.Languages.Any(l => l.Name == value)
+        && !value.StartsWith('/') && !(value.Length > 2 && value[1] == ':' && value[2] == '\\');
 }

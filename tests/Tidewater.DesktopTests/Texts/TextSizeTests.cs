@@ -17,7 +17,7 @@ namespace Tidewater.Tests.Texts;
 public class TextSizeTests
 {
     /// <summary>Each screen: the scene it is in, whether the tutorial is done, and what opens it there.</summary>
-    static readonly (string name, int scene, int tutorial, Action open)[] Screens =
+    internal static readonly (string name, int scene, int tutorial, Action open)[] Screens =
     [
         ("privacy question", 0, 1, () => { }),
         ("main menu", 1, 1, () => { }),
@@ -36,6 +36,24 @@ public class TextSizeTests
         ("rewarded offer", 3, 1, () => RewardedVideoManger.instance!.ShowPanel()),
         ("kitchen settings", 3, 1, () => { UiHandler._instance!.pause(); Engine.Step(); SettingsMenu.Open(); }),
         ("tutorial", 3, 0, () => { }),
+        ("refused serve", 3, 1, () =>
+        {
+            // The dressing panel of the fish with two garnishes on: Serve names the three still missing.
+            var m = ItemManager._instance!;
+            m.index = 0;
+            m.checkWhichPlate(0);
+            m.servingPanels[0].SetActive(true);
+            m.dullBg.SetActive(true);
+            m.serveBg.SetActive(true);
+            for (int k = 0; k < 2; k++) m.servingPanels[0].GetChild(k).GetComponent<Button>()!.OnPointerClick();
+            m.serve();
+        }),
+        ("captions", 3, 1, () =>
+        {
+            GameSettings.Captions = true;
+            var sounds = ItemManager._instance!.GameObject.AddComponent<AudioSource>();
+            foreach (var clip in new[] { "ding", "angry", "heart_lost" }) sounds.PlayOneShot(clip);
+        }),
     ];
 
     static T Find<T>() where T : Component =>
@@ -97,7 +115,7 @@ public class TextSizeTests
     }
 
     /// <summary>The screen opened afresh at a text size, drawn once its art is ready: the texts drawn, by owner.</summary>
-    static Dictionary<string, Painter.DrawnText> Draw(WindowHost host, (string name, int scene, int tutorial, Action open) screen, string language, int size)
+    internal static Dictionary<string, Painter.DrawnText> Draw(WindowHost host, (string name, int scene, int tutorial, Action open) screen, string language, int size)
     {
         Log.ToConsole = false;
         Engine.Boot(new EngineOptions { Headless = false, Seed = 3, Ads = AdMode.Instant });

@@ -23,6 +23,25 @@ public class TranslationTests
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
+    /// <summary>What the window draws, the desktop host's own cards and the texts the game puts together as it is
+    /// played (a list of missing garnishes, a bracketed caption) included: every screen drawn in English, each text
+    /// with words in it found in the catalog, made of pieces the catalog has.</summary>
+    [Fact]
+    public void Every_text_the_window_draws_on_every_screen_is_in_the_catalog()
+    {
+        Tidewater.Tests.Desktop.GameProcess.NeedDisplay();
+        using var host = new Tidewater.Desktop.WindowHost(1280, 720) { Fades = false };
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var screen in TextSizeTests.Screens)
+            foreach (var t in TextSizeTests.Draw(host, screen, "en", 100).Values)
+            {
+                if (!ShownTexts.HasWords(t.Shown)) continue;
+                if (Translation.Match(t.Shown) is not var (_, piece)) missing.Add(screen.name + ": \"" + t.Shown + "\" is not in Strings.resx");
+                else if (piece != null && !Translation.PieceTranslates(piece)) missing.Add(screen.name + ": the piece \"" + piece + "\" of \"" + t.Shown + "\" is not");
+            }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
     [Fact]
     public void Every_catalog_entry_is_translated_into_every_language_and_keeps_its_piece()
     {
@@ -92,7 +111,7 @@ public class TranslationGlyphTests
         var have = Tidewater.Desktop.Fonts.Characters.ToHashSet();
         for (int l = 0; l < Translation.Languages.Length; l++)
             foreach (var key in Translation.EnglishTexts)
-                foreach (var ch in Translation.Show(key, l).Replace("\n", ""))
+                foreach (var ch in Translation.Show(key, l).Replace("\n", "").Replace(Tidewater.Desktop.TextLayout.SoftHyphen.ToString(), ""))
                     Assert.True(have.Contains(ch), "'" + ch + "' of " + Translation.Languages[l].Code + " \"" + Translation.Show(key, l) + "\" has no glyph");
     }
 }
