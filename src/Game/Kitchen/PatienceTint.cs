@@ -6,7 +6,8 @@ namespace Tidewater.Game.Kitchen;
 /// <summary>Colours an order bubble by the patience left on the order it shows: green while there is plenty,
 /// orange turning red below 0.4. It only reads the icons' fills, so the patience rules stay in the controller.
 /// A bubble that shows nothing (its order handed over, its reaction gone) fades out instead of standing empty over
-/// the counter until the next order reuses it.</summary>
+/// the counter until the next order reuses it. A face on the bubble's corner says the same by its shape (smiling,
+/// worried, cross), for a player who cannot tell the colours apart.</summary>
 public sealed class PatienceTint : Behaviour
 {
     public static readonly Color Calm = Color.Hex("#DDF2D2");
@@ -15,6 +16,13 @@ public sealed class PatienceTint : Behaviour
     public const float WorriedBelow = ItemManager.AngryBelow;
     /// <summary>Seconds an empty bubble takes to fade out (a new order shows it at once).</summary>
     public const float FadeSeconds = 0.25f;
+
+    /// <summary>Below this the face is cross: halfway from orange to red.</summary>
+    public const float CrossBelow = WorriedBelow / 2;
+
+    /// <summary>The face on the bubble, and its three pictures: calm, worried, cross.</summary>
+    public Image? Mood;
+    public Sprite[] MoodFaces = [];
 
     Image _bubble = null!;
     float _alpha = 1f;
@@ -27,22 +35,31 @@ public sealed class PatienceTint : Behaviour
     {
         var colour = Palette.Cream;
         bool showing = false;
+        float? patience = null;
         for (int i = 0; i < GameObject.ChildCount; i++)
         {
             var child = GameObject.GetChild(i);
-            if (!child.ActiveSelf) continue;
+            if (!child.ActiveSelf || child == Mood?.GameObject) continue;
             if (!showing && i < DishTable.Count)
             {
                 float fill = child.GetComponent<Image>()!.FillAmount;
                 colour = For(fill);
                 child.LocalScale = PulseScale(fill, Engine.Clock.Time);
+                patience = fill;
             }
             showing = true;
             if (i < DishTable.Count) break;
         }
         _alpha = showing ? 1f : Math.Max(0f, _alpha - Engine.Clock.UnscaledDeltaTime / FadeSeconds);
         _bubble.Color = colour.WithAlpha(_alpha);
+        if (Mood == null) return;
+        // Only over a waiting order: a reaction has a face of its own.
+        if (Mood.GameObject.ActiveSelf != patience.HasValue) Mood.GameObject.SetActive(patience.HasValue);
+        if (patience is { } p && MoodFaces.Length == 3) Mood.Sprite = MoodFaces[MoodOf(p)];
     }
+
+    /// <summary>Which face patience <paramref name="fill"/> shows: 0 calm (while the bubble is green), 1 worried, 2 cross.</summary>
+    public static int MoodOf(float fill) => fill >= WorriedBelow ? 0 : fill >= CrossBelow ? 1 : 2;
 
     /// <summary>Once the guest is cross the dish's icon breathes, slowly (well under three times a second), on the
     /// game's clock so it rests while the game is paused; a calm guest's icon stays still.</summary>

@@ -1,3 +1,4 @@
+using Tidewater.Game.Art;
 using Tidewater.Game.Cooking;
 using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
@@ -13,6 +14,7 @@ public static partial class GameplayBuilder
     const float BubbleY = -262, BubbleFaceY = -8;
     static readonly float[] BubbleX = [-700, -420, -140, 140, 420, 700, 860, -860];
 
+    static readonly string[] MoodArt = ["ui/mood_calm", "ui/mood_worried", "ui/mood_cross"];
     static readonly string[] ReactionArt = ["ui/reaction_like", "ui/reaction_soso", "ui/reaction_hate"];
 
     /// <summary>The order bubbles by holder index, and each bubble's reactions by kind (like, so-so, hate) then bubble.</summary>
@@ -32,7 +34,7 @@ public static partial class GameplayBuilder
         for (int i = 0; i < OrderHolderCount; i++)
         {
             var bubble = Ui.Picture("OrderHolder" + (i + 1), group, "kitchen/order_bubble", BubbleX[i], BubbleY).GameObject;
-            bubble.AddComponent<PatienceTint>();
+            var tint = bubble.AddComponent<PatienceTint>();
             foreach (var dish in DishTable.Rows)
             {
                 var icon = Ui.Picture("Patience " + dish.Stem, bubble, "dishes/icon_" + dish.Stem, 0, BubbleFaceY, 104, 104);
@@ -48,6 +50,10 @@ public static partial class GameplayBuilder
                 reaction.SetActive(false);
                 reactions[kind][i] = reaction;
             }
+            // The guest's mood on the bubble's top corner, after the reactions so their child numbers stay as they are.
+            tint.Mood = Ui.Picture("Mood", bubble, MoodArt[0], 58, -52, 56, 56);
+            tint.MoodFaces = MoodArt.Select(ArtCatalog.Get).ToArray();
+            tint.Mood.GameObject.SetActive(false);
             bubble.SetActive(false);
             m.orderHolders[i] = bubble;
         }

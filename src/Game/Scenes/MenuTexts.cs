@@ -17,7 +17,7 @@ public static class MenuTexts
     /// <summary>The How to play page: one row each, a heading and a line or two.</summary>
     public static readonly (string heading, string body)[] HowToPlayRows =
     [
-        ("Who ordered what", "A guest's bubble shows their dish; its colour and ring show their patience."),
+        ("Who ordered what", "A guest's bubble shows their dish; as their patience runs out the dish empties and its face frowns."),
         ("Cooking", "Pick a dish, add each step and cook it; tap it on the counter to dress it, then tap the plate to serve."),
         ("Hearts", "A guest who runs out of patience costs a heart. No hearts left: the next one to leave ends the run."),
         ("Rush hour", "A one-minute clock counts down to six guests at once: cook ahead while it runs."),

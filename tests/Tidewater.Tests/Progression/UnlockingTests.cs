@@ -36,6 +36,11 @@ public class UnlockingTests
             Assert.True(lines.IndexOf("[info] analytics: progression Start Dish unlocked") < lines.IndexOf("[info] unlock"));
             Assert.True(lines.IndexOf("[info] unlock") < lines.IndexOf("[info] ads: show interstitial 3"));
         }
+        // A dish still closed wears a padlock, one just opened no longer does: locked is said by a shape, not by the
+        // dimmer picture alone.
+        Engine.Step();
+        for (int k = 0; k < m.buttons.Length; k++)
+            Assert.Equal(k >= opened, m.buttons[k].GameObject.Find("Lock")!.ActiveSelf);
     }
 
     [Fact]
