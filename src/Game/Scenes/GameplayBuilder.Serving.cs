@@ -21,7 +21,10 @@ public static partial class GameplayBuilder
         // open and sounds only the kitchen's tap, so the player does not hear a plate leave that never left.
         serve.ClickSound = null;
         serve.OnClick.Add(() => { if (!m.serveBg.ActiveSelf) Engine.Audio.PlayOneShot("serve", 1f); });
-        serve.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the bell
+        // The label between the bell and the button's right end.
+        var label = serve.GameObject.GetChild(0);
+        label.LocalPosition = new Vector3(52, -4, 0);
+        label.Size = new Vector2(176, label.Size.Y);
         m.garnishHint = Ui.Hint("GarnishHint", m.serveBg, -320, 255, 700);
         m.serveBg.SetActive(false);
 

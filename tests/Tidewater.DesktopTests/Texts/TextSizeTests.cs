@@ -59,40 +59,52 @@ public class TextSizeTests
     static T Find<T>() where T : Component =>
         Engine.Scenes.Current.Roots.Concat(Engine.Scenes.Persistent.Roots).SelectMany(r => r.GetComponentsInChildren<T>(true)).First();
 
-    public static TheoryData<string, int, int> Rows()
-    {
-        var rows = new TheoryData<string, int, int>();
-        foreach (var code in new[] { "en", "de" }) rows.Add(code, 1920, 1080);
-        rows.Add("de", 640, 360);
-        rows.Add("de", 800, 600);
-        return rows;
-    }
+    /// <summary>The window sizes each language is checked at: one window, resized between them.</summary>
+    public static TheoryData<string, string> Rows() => new() { { "en", "1920x1080" }, { "de", "1920x1080 640x360 800x600" } };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Larger_text_grows_with_its_dialog_and_stays_in_its_box_and_the_window(string language, int w, int h)
+    public void Larger_text_grows_with_its_dialog_and_stays_in_its_box_and_the_window(string language, string sizes)
     {
         Tidewater.Tests.Desktop.GameProcess.NeedDisplay();
-        using var host = new WindowHost(w, h) { Fades = false };
+        using var host = new WindowHost(1920, 1080) { Fades = false };
         var faults = new List<string>();
+        foreach (var size in sizes.Split(' '))
+        {
+            var wh = size.Split('x');
+            int w = int.Parse(wh[0]), h = int.Parse(wh[1]);
+            Resize(host, w, h);
+            Check(host, language, w, h, faults);
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static void Check(WindowHost host, string language, int w, int h, List<string> faults)
+    {
         foreach (var screen in Screens)
         {
             var small = Draw(host, screen, language, 100);
             var large = Draw(host, screen, language, 150);
             foreach (var (place, big) in large)
             {
-                Inside(faults, screen.name, big, w, h);
+                Inside(faults, $"{w}x{h} {screen.name}", big, w, h);
                 if (!small.TryGetValue(place, out var normal)) continue;
                 // Pixel sizes are whole pixels of the window: a little slack for rounding in a small one.
                 float slack = 1.5f * Camera.DesignWidth / Math.Min(w, h * 16f / 9f);
                 if (big.DesignPixels < normal.DesignPixels - slack)
-                    faults.Add($"{screen.name}: \"{big.Shown}\" is drawn at {big.DesignPixels:0} px at 150 % but {normal.DesignPixels:0} px at 100 %");
+                    faults.Add($"{w}x{h} {screen.name}: \"{big.Shown}\" is drawn at {big.DesignPixels:0} px at 150 % but {normal.DesignPixels:0} px at 100 %");
                 // On a dialog the boxes grow with the text: what read at one size reads clearly larger at the next.
                 if (w == 1920 && big.Owner is Text t && OnGrowingDialog(t.GameObject) && big.DesignPixels < normal.DesignPixels * 1.3f)
                     faults.Add($"{screen.name}: \"{big.Shown}\" on a dialog grows only from {normal.DesignPixels:0} to {big.DesignPixels:0} px at 150 %");
             }
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static void Resize(WindowHost host, int w, int h)
+    {
+        Raylib.SetWindowSize(w, h);
+        for (int i = 0; i < 60 && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h); i++) Frame(host, null);
+        Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
     static bool OnGrowingDialog(SceneObject o)
@@ -112,6 +124,14 @@ public class TextSizeTests
             faults.Add($"{screen}: \"{t.Shown}\" reaches out of the window ({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})");
         if (t.Box.Width > 0 && r.Width > t.Box.Width + 1)
             faults.Add($"{screen}: \"{t.Shown}\" is {r.Width:0} px wide in a box of {t.Box.Width:0}");
+        // A button's own label keeps inside the button's ends (a name under it or a badge on it may reach further).
+        if (t.Owner is Text { GameObject: { Name: "Label", Parent: { } button } label } && button.GetComponent<Button>() != null)
+        {
+            var (at, bs) = DrawOrder.UiRect(button);
+            var (l, ls) = DrawOrder.UiRect(label);
+            if (l.X - ls.X / 2 < at.X - bs.X / 2 - 0.5f || l.X + ls.X / 2 > at.X + bs.X / 2 + 0.5f)
+                faults.Add($"{screen}: the label \"{t.Shown}\" reaches past the ends of its button");
+        }
     }
 
     /// <summary>The screen opened afresh at a text size, drawn once its art is ready: the texts drawn, by owner.</summary>
