@@ -40,9 +40,9 @@ public sealed class PlateBin : Behaviour
         open = true;
         if (_breathe != null) { _breathe.ResetToBeginning(); _breathe.Enabled = true; }
         Hint.Say(Scenes.KitchenTexts.BinPick);
-        // A player on the keyboard or a pad goes straight on to the plates.
+        // A player on the keyboard or a pad (the bin's key, or the focus on it) goes straight on to the plates.
         var focus = Engine.Input.Focus;
-        if (!focus.Visible) return;
+        if (!focus.Visible && !Engine.Input.GetKeyDown(Key.Bin)) return;
         for (int s = 0; s < Manager.holders.Length; s++)
             if (CanBin(s) && focus.IsPressable(Manager.holders[s])) { focus.Set(Manager.holders[s]); return; }
     }

@@ -158,6 +158,8 @@ public class TapAnswerTests
             case "keys":
                 Press(Key.Bin);
                 Assert.True(plateBin.open);
+                // The bin's key (the pad's west button) also puts the focus on the plate, for a pad player to press.
+                Assert.True(Engine.Input.Focus.Visible && Engine.Input.Focus.Current == m.holders[0]);
                 Press(Key.Holder1);
                 break;
             default:
