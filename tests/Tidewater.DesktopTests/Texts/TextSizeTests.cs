@@ -48,6 +48,14 @@ public class TextSizeTests
             for (int k = 0; k < 2; k++) m.servingPanels[0].GetChild(k).GetComponent<Button>()!.OnPointerClick();
             m.serve();
         }),
+        ("captions over a dialog", 3, 1, () =>
+        {
+            // The bar fills and a level-up opens with its fanfare; an order was ready and a heart lost just before.
+            GameSettings.Captions = true;
+            for (int i = 0; i < 6; i++) ItemManager._instance!.xpLevelLikeIt();
+            var sounds = ItemManager._instance!.GameObject.AddComponent<AudioSource>();
+            foreach (var clip in new[] { "ding", "heart_lost" }) sounds.PlayOneShot(clip);
+        }),
         ("captions", 3, 1, () =>
         {
             GameSettings.Captions = true;
@@ -85,6 +93,7 @@ public class TextSizeTests
         {
             var small = Draw(host, screen, language, 100);
             var large = Draw(host, screen, language, 150);
+            Apart(faults, $"{w}x{h} {screen.name}", large.Values);
             foreach (var (place, big) in large)
             {
                 Inside(faults, $"{w}x{h} {screen.name}", big, w, h);
@@ -105,6 +114,16 @@ public class TextSizeTests
         Raylib.SetWindowSize(w, h);
         for (int i = 0; i < 60 && (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h); i++) Frame(host, null);
         Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>A caption (drawn by the window over everything) covers no text of an open dialog.</summary>
+    static void Apart(List<string> faults, string screen, IEnumerable<Painter.DrawnText> drawn)
+    {
+        var onDialogs = drawn.Where(t => t.Owner is Text text && OnGrowingDialog(text.GameObject)).ToList();
+        foreach (var caption in drawn.Where(t => t.Shown.StartsWith('[')))
+            foreach (var t in onDialogs)
+                if (Raylib.CheckCollisionRecs(caption.Lines, t.Lines))
+                    faults.Add($"{screen}: the caption \"{caption.Shown}\" covers \"{t.Shown}\"");
     }
 
     static bool OnGrowingDialog(SceneObject o)
