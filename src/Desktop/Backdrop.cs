@@ -11,24 +11,37 @@ namespace Tidewater.Desktop;
 /// the window would show there; a run is opaque over its rectangle, so nothing under it shows through.</summary>
 public sealed unsafe class Backdrop : IDisposable
 {
-    uint _framebuffer;
+    /// <summary>What the frame copies from; drawn into a texture of a framebuffer object, then read back into this one:
+    /// llvmpipe makes every draw that samples a texture once rendered to wait for the rasterizer on the main thread.</summary>
     Texture2D _texture;
-
-    /// <summary>The texture, or none yet.</summary>
-    public bool Made => _framebuffer != 0;
+    uint _framebuffer;
+    Texture2D _target;
 
     /// <summary>Whether the texture is made for a framebuffer of this size.</summary>
-    public bool Fits(int width, int height) => Made && _texture.Width == width && _texture.Height == height;
+    public bool Fits(int width, int height) => _texture.Id != 0 && _texture.Width == width && _texture.Height == height;
 
     /// <summary>Bytes the texture holds.</summary>
-    public long Bytes => Made ? (long)_texture.Width * _texture.Height * 4 : 0;
+    public long Bytes => _texture.Id != 0 ? (long)_texture.Width * _texture.Height * 4 : 0;
 
-    /// <summary>Starts drawing into the texture (made or re-made for a framebuffer of this size) instead of the window,
-    /// with the window's own viewport, transform and scissor. False when the driver cannot draw into a texture.</summary>
+    /// <summary>Starts drawing into a texture of a framebuffer of this size instead of the window, with the window's own
+    /// viewport, transform and scissor. False when the driver cannot draw into a texture.</summary>
     public bool Begin(int width, int height)
     {
-        if (Made && (_texture.Width != width || _texture.Height != height)) Free();
-        if (!Made && !Make(width, height)) return false;
+        uint fb = Rlgl.LoadFramebuffer();
+        if (fb == 0) return false;
+        var target = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(fb, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fb))
+        {
+            Rlgl.UnloadFramebuffer(fb);
+            Rlgl.UnloadTexture(target.Id);
+            return false;
+        }
+        (_framebuffer, _target) = (fb, target);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         // The window's own buffer is kept top row first; a texture's rows run bottom-up. Drawn upside down (and so
@@ -43,7 +56,7 @@ public sealed unsafe class Backdrop : IDisposable
         return true;
     }
 
-    /// <summary>Back to drawing into the window.</summary>
+    /// <summary>Back to drawing into the window, with what was drawn read into the texture the frame copies from.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
@@ -52,6 +65,25 @@ public sealed unsafe class Backdrop : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        int w = _target.Width, h = _target.Height;
+        if (!Fits(w, h))
+        {
+            Free();
+            _texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // Copied texel for texel: the nearest texel is the one under the pixel.
+            Raylib.SetTextureFilter(_texture, TextureFilter.Point);
+            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        }
+        void* pixels = Rlgl.ReadTexturePixels(_target.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        Rlgl.UpdateTexture(_texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, pixels);
+        Raylib.MemFree(pixels);
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_target.Id);
+        (_framebuffer, _target) = (0, default);
     }
 
     /// <summary>Copies the pixels <paramref name="r"/> (framebuffer pixels, top-left origin) of the texture to the same
@@ -62,37 +94,10 @@ public sealed unsafe class Backdrop : IDisposable
         Painter.Counts.Use(_texture.Id);
     }
 
-    bool Make(int width, int height)
-    {
-        uint fb = Rlgl.LoadFramebuffer();
-        if (fb == 0) return false;
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.FramebufferAttach(fb, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fb))
-        {
-            Rlgl.UnloadFramebuffer(fb);
-            Rlgl.UnloadTexture(texture.Id);
-            return false;
-        }
-        Rlgl.DisableFramebuffer();
-        // Copied texel for texel: the nearest texel is the one under the pixel.
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _framebuffer = fb;
-        _texture = texture;
-        return true;
-    }
-
     public void Free()
     {
-        if (!Made) return;
-        Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_texture.Id == 0) return;
         Rlgl.UnloadTexture(_texture.Id);
-        _framebuffer = 0;
         _texture = default;
     }
 
