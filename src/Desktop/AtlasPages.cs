@@ -101,6 +101,14 @@ public sealed unsafe class AtlasPages : IDisposable
         return p.Skyline.Place(w, h) is var (x, y) ? new Rectangle(x, y, w, h) : null;
     }
 
+    /// <summary>Whether <paramref name="texture"/> is a page many pictures share (it has a white block for flat colours).</summary>
+    public bool Shared(uint texture)
+    {
+        foreach (var p in _pages)
+            if (p is { Single: false } && p.Texture.Id == texture) return true;
+        return false;
+    }
+
     /// <summary>The white block of the page that holds <paramref name="texture"/>, or of the first page: a source
     /// rectangle every texel of which (and of its filtering neighbours) is white.</summary>
     public (Texture2D texture, Rectangle source) White(uint texture)

@@ -17,6 +17,8 @@ public sealed unsafe class Backdrop : IDisposable
     uint _framebuffer;
     Texture2D _target;
 
+    public uint Id => _texture.Id;
+
     /// <summary>Whether the texture is made for a framebuffer of this size.</summary>
     public bool Fits(int width, int height) => _texture.Id != 0 && _texture.Width == width && _texture.Height == height;
 

@@ -318,6 +318,14 @@ public sealed class Painter
     /// <summary>When set, every text drawn is added to it: for the tests that check what the player reads fits and grows.</summary>
     public List<DrawnText>? Drawn { get; set; }
 
+    /// <summary>The texture <see cref="Text"/> draws this text's glyphs from (its outline's share it).</summary>
+    public uint TextTexture(object owner, string value, Vector2 size, float fontSize, bool bold)
+    {
+        value = Tidewater.Game.Texts.Translation.Show(value);
+        var layout = LayoutOf(owner, value, Fonts.PixelSize(fontSize * TextScale * View.PixelScale), size * View.Scale, bold);
+        return _fonts.Get(bold, FontPixels(bold, layout.Fitted)).Texture.Id;
+    }
+
     /// <summary>How much larger than designed the player wants text (1, 1.25 or 1.5).</summary>
     public static float TextScale => Tidewater.Game.Shell.GameSettings.TextScale;
 

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
         public ArtTexture? Art;
         public bool Hidden, Opaque;
         public Rectangle? Hole;
+        public Rectangle Bounds;
         public Look Look;
     }
 
@@ -97,9 +98,56 @@ public sealed class SceneRenderer : IDisposable
         LastMerged = 0;
         LastRemade = false;
         if (!Straight) Merge();
-        // Opaque pictures at the back (before any sprite or see-through picture) replace what is under them anyway.
+        Steps();
         bool blending = true;
-        bool back = !Straight && _order.Sprites.Count == 0;
+        foreach (var batch in _batches)
+            for (int k = batch.First; k >= 0; k = _steps[k].Next)
+            {
+                var step = _steps[k];
+                Blend(ref blending, step.Blend);
+                if (step.Run >= 0)
+                {
+                    var run = _runs[step.Run];
+                    _backdrop.Draw(run.Rect, _paint.View.Dpi);
+                    for (int i = run.Start; i < run.End; i++) if (!_items[i].Hidden) { LastMerged++; LastDrawn++; }
+                }
+                else DrawUi(_items[step.Item]);
+            }
+        Blend(ref blending, true);
+        Raylib.EndScissorMode();
+        Painter.Counts.Flush();
+    }
+
+    /// <summary>One thing the frame draws: a canvas object or a run copied from the backdrop, with the texture it draws
+    /// from (0: a flat colour, which any atlas page can draw), whether it blends, and what it may touch.</summary>
+    struct Step
+    {
+        public int Item, Run, Next;
+        public uint Texture;
+        public bool Blend, Alone;
+        public Rectangle Bounds;
+    }
+
+    /// <summary>Steps drawn one after another from one texture: a single draw for the GPU.</summary>
+    struct Batch
+    {
+        public uint Texture;
+        public bool Blend, Alone;
+        public Rectangle Union;
+        public int First, Last;
+    }
+
+    readonly List<Step> _steps = new();
+    readonly List<Batch> _batches = new();
+
+    /// <summary>What the frame draws, grouped by texture: a step joins the last batch of its texture when nothing drawn
+    /// since that batch overlaps it (pictures that do not overlap look the same in either order), else starts a batch.
+    /// Each texture change is a draw of its own for the GPU, and the kitchen's pictures, glyphs and backdrop come from
+    /// several textures in turn.</summary>
+    void Steps()
+    {
+        _steps.Clear();
+        _batches.Clear();
         int next = 0;
         for (int i = 0; i < _items.Count; i++)
         {
@@ -109,23 +157,79 @@ public sealed class SceneRenderer : IDisposable
                 var run = _runs[next++];
                 if (Made(run))
                 {
+                    float d = _paint.View.Dpi;
                     // Opaque throughout its rectangle: copied without blending, as it was drawn.
-                    Blend(ref blending, false);
-                    _backdrop.Draw(run.Rect, _paint.View.Dpi);
-                    for (int k = run.Start; k < run.End; k++) if (!_items[k].Hidden) { LastMerged++; LastDrawn++; }
+                    Add(new Step { Item = -1, Run = next - 1, Texture = _backdrop.Id, Blend = false,
+                        Bounds = new Rectangle(run.Rect.X / d, run.Rect.Y / d, run.Rect.Width / d, run.Rect.Height / d) });
                     i = run.End - 1;
                     continue;
                 }
             }
-            // An opaque picture replaces what is under it: blending would change nothing but its cost. Small ones are
-            // not worth the switch, except at the very back where the mode is off already.
-            back &= item.Opaque;
-            Blend(ref blending, !(back || (item.Opaque && !Straight && Big(item))));
-            if (!item.Hidden) DrawUi(item);
+            if (item.Hidden) continue;
+            var step = new Step { Item = i, Run = -1, Blend = true, Bounds = item.Bounds };
+            if (Straight) step.Alone = true;
+            else if (item.Image is { } img)
+            {
+                float lift = Math.Max(item.Tint.R, Math.Max(item.Tint.G, item.Tint.B)) - 1f;
+                bool fan = img.Type != ImageType.Simple && img.FillAmount < 1f && img.FillMethod != FillMethod.Horizontal && img.FillMethod != FillMethod.Vertical;
+                // A lightened picture changes the blend mode, a pie is a fan of its own, a picture with a text on it
+                // draws from two textures: each stays where it is, and nothing moves in front of it.
+                step.Alone = lift > 0.001f || fan || item.Text != null;
+                step.Texture = img.Sprite?.Key is { Length: > 0 } ? item.Art?.Texture.Id ?? uint.MaxValue : 0;
+                if (step.Texture == uint.MaxValue) step.Alone = true;
+                // An opaque picture replaces what is under it: blending would change nothing but its cost. Small ones
+                // are not worth a switch of the mode.
+                step.Blend = !(item.Opaque && Big(item));
+            }
+            // A text that draws nothing can go anywhere.
+            else if (item.Text is { Value.Length: > 0 } text && text.Color.A > 0.002f) step.Texture = _paint.TextTexture(text, text.Value, item.Size, text.FontSize, text.Bold);
+            Add(step);
         }
-        Blend(ref blending, true);
-        Raylib.EndScissorMode();
-        Painter.Counts.Flush();
+    }
+
+    void Add(Step step)
+    {
+        step.Next = -1;
+        int index = _steps.Count;
+        int target = -1;
+        if (!step.Alone)
+            for (int k = _batches.Count - 1; k >= 0; k--)
+            {
+                var b = _batches[k];
+                if (b.Alone) break;
+                if (b.Blend == step.Blend && (b.Texture == step.Texture || (step.Texture == 0 && _paint.Art.Pages.Shared(b.Texture)))) { target = k; break; }
+                if (Overlaps(b, step.Bounds)) break;
+            }
+        _steps.Add(step);
+        if (target < 0)
+        {
+            _batches.Add(new Batch { Texture = step.Texture, Blend = step.Blend, Alone = step.Alone, Union = step.Bounds, First = index, Last = index });
+            return;
+        }
+        var batch = _batches[target];
+        var last = _steps[batch.Last];
+        last.Next = index;
+        _steps[batch.Last] = last;
+        batch.Last = index;
+        batch.Union = Union(batch.Union, step.Bounds);
+        _batches[target] = batch;
+    }
+
+    bool Overlaps(in Batch b, Rectangle r)
+    {
+        if (!Touch(b.Union, r)) return false;
+        for (int k = b.First; k >= 0; k = _steps[k].Next)
+            if (Touch(_steps[k].Bounds, r)) return true;
+        return false;
+    }
+
+    static bool Touch(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     /// <summary>Turns blending on or off between two draws (the batch drawn so far keeps the mode it was made for).</summary>
@@ -166,7 +270,7 @@ public sealed class SceneRenderer : IDisposable
                 if (x.Image?.Sprite?.Key is { Length: > 0 } && x.Art == null) break;
                 var b = Clip(Pixels(Bounds(x)), view);
                 if (b.Width <= 0 || b.Height <= 0 || Inside(b, r)) { drawn++; continue; }
-                if (x.Opaque && PixelRect(x) is { } p && Union(r, Clip(p, view)) is { } u) { r = u; drawn++; continue; }
+                if (x.Opaque && PixelRect(x) is { } p && Joined(r, Clip(p, view)) is { } u) { r = u; drawn++; continue; }
                 break;
             }
             while (end > i + 1 && _items[end - 1].Hidden) end--;
@@ -259,7 +363,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Two rectangles that together make one (side by side over the same span, or one within the other).</summary>
-    static Rectangle? Union(Rectangle a, Rectangle b)
+    static Rectangle? Joined(Rectangle a, Rectangle b)
     {
         if (Inside(b, a)) return a;
         if (Inside(a, b)) return b;
@@ -291,7 +395,7 @@ public sealed class SceneRenderer : IDisposable
                     float k = Math.Min(size.X / sprite.Width, size.Y / sprite.Height);
                     item.DrawSize = new Vector2(sprite.Width * k, sprite.Height * k);
                 }
-                if (!Straight && Plain(item)) item.Art = _paint.ArtFor(img.Sprite?.Key ?? "", item.DrawSize);
+                if (!Straight) item.Art = _paint.ArtFor(img.Sprite?.Key ?? "", item.DrawSize);
                 item.Opaque = item.Text == null && item.Color.A >= 1f && item.Art is { Coverage.Opaque: true } && Plain(item);
             }
             _items.Add(item);
@@ -300,7 +404,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = _items.Count - 1; i >= 0; i--)
         {
             var item = _items[i];
-            var bounds = Bounds(item);
+            var bounds = item.Bounds = Bounds(item);
             foreach (var occ in _occluders)
                 if (Inside(bounds, occ)) { item.Hidden = true; break; }
             if (item.Hidden) { LastHidden++; _items[i] = item; continue; }
