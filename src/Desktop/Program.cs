@@ -85,30 +85,34 @@ namespace Tidewater.Desktop
             WindowHost? window = null;
             try
             {
-                // Only what the window needs before it opens comes first: the settings (its size, place and full
-                // screen). The rest of the start (the game's set-up, the audio device, the first scene and its first
-                // starts, the code the first frames run) is done on another thread while the window opens, which takes
-                // longer than all of it together. The engine is used from the main thread only once that work is done.
-                BootEngine(options, dataDir, notOurs, audio);
-                var placement = WindowPlacement.For(options);
+                // The window opens at once, at the size asked for (or the default): it takes longer than the rest of
+                // the start together. Meanwhile another thread boots the engine (the settings) and does the rest of the
+                // start: the game's set-up, the audio device, the first scene and its first starts, its pictures and
+                // the code the first frames run. The engine is used from the main thread only once that work is done;
+                // the window then takes the settings' size, place and full screen, before its first frame.
                 var fonts = new Fonts();
                 var art = new ArtCache();
-                var view = Viewport.Fit(placement.Width, placement.Height);
-                // Its text sizes can be rasterized before anything else is known; its pictures wait for the scene.
-                _ = kept.ContinueWith(t => { if (Matches(t.Result, view) is { } set) Parallel.ForEach(set.TextSizes, size => fonts.Prepare(size.bold, size.px)); });
                 var load = Task.Run(() =>
                 {
+                    BootEngine(options, dataDir, notOurs, audio);
+                    var placement = WindowPlacement.For(options);
+                    var view = Viewport.Fit(placement.Width, placement.Height);
+                    var set = Matches(kept.Result, view);
+                    // The kept start's text sizes need nothing more; its pictures wait for the scene.
+                    _ = Task.Run(() => Parallel.ForEach(set?.TextSizes ?? [], size => fonts.Prepare(size.bold, size.px)));
                     CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
                     SetUpGame(options);
                     audio.Open(); // before the scene wakes, so its first sounds reach the device
-                    if (!LoadStartScene(options)) return false;
-                    if (Matches(kept.Result, view) is { } set && set.Scene == Engine.Scenes.Current.Name) art.Seed(set.Pictures);
+                    if (!LoadStartScene(options)) return null;
+                    if (set != null && set.Scene == Engine.Scenes.Current.Name) art.Seed(set.Pictures);
                     else ArtCache.WarmUp();
                     Warmup.Start(fonts, art, view);
-                    return true;
+                    return placement;
                 });
-                window = new WindowHost(placement, fonts, art) { StartPicturesDir = ours };
-                if (!load.GetAwaiter().GetResult()) return 2;
+                window = WindowHost.Open(options.WindowWidth, options.WindowHeight, notOurs ?? (dataDir == null ? _noFolder : null), fonts, art);
+                if (load.GetAwaiter().GetResult() is not { } placement) return 2;
+                window.Settle(placement);
+                window.StartPicturesDir = ours;
                 window.KeptStart = kept.Result;
                 var host = window;
                 return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>

@@ -34,7 +34,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     readonly SaveNotice _saveNotice = new();
     readonly Gamepads _pads = new(new RaylibGamepad());
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    readonly WindowPlacement _placement;
+    WindowPlacement _placement = new(DefaultWidth, DefaultHeight);
     readonly int _refreshRate;
     Task<byte[]?>? _logo;
     MouseCursor _cursor = MouseCursor.Default;
@@ -61,14 +61,32 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
     /// <param name="art">The art, when the first scene's pictures were started before the window opened; the window owns it.</param>
     public WindowHost(WindowPlacement placement, Fonts? fonts = null, ArtCache? art = null)
+        // A saved size is only known to fit the screen once the window is open: it opens no larger than the default
+        // and grows to the saved size as far as the screen allows (a huge frame buffer costs even for a moment).
+        : this(placement.X != null ? Math.Min(placement.Width, DefaultWidth) : placement.Width,
+            placement.X != null ? Math.Min(placement.Height, DefaultHeight) : placement.Height, TitleFor(Engine.Prefs.NotSavingReason), fonts, art)
+    {
+        Settle(placement);
+    }
+
+    /// <summary>Opens the window at <paramref name="width"/>×<paramref name="height"/> before the settings are known (the
+    /// engine may still be booting on another thread): the window takes most of the start-up, so nothing waits for it
+    /// that need not. <see cref="Settle"/> then gives it the settings' size, place and full screen, before the first frame.
+    /// <paramref name="notSaving"/> is why this copy saves nothing, as far as it is known before the boot.</summary>
+    public static WindowHost Open(int width, int height, string? notSaving, Fonts fonts, ArtCache art) => new(width, height, TitleFor(notSaving), fonts, art);
+
+    /// <summary>The window's title: the game's name, and when this copy saves nothing, that it does not (the log says so
+    /// too, but a player who started the game twice looks at the window, not the log).</summary>
+    static string TitleFor(string? notSaving) =>
+        notSaving == null ? Title : notSaving == DataDir.HeldByAnother ? Title + " (not saving: another copy is open)" : Title + " (not saving)";
+
+    string _title;
+
+    WindowHost(int width, int height, string title, Fonts? fonts, ArtCache? art)
     {
         _loop = new FrameLoop(this);
         _fonts = fonts ?? new Fonts();
         _art = art ?? new ArtCache();
-        int width = placement.Width, height = placement.Height;
-        // A saved size is only known to fit the screen once the window is open: it opens no larger than the default
-        // and grows to the saved size as far as the screen allows (a huge frame buffer costs even for a moment).
-        if (placement.X != null) (width, height) = (Math.Min(width, DefaultWidth), Math.Min(height, DefaultHeight));
         // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -79,34 +97,37 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         using (X11Display.Reach(TimeSpan.FromSeconds(3))
                ?? throw new NoWindowException("cannot reach the display " + Environment.GetEnvironmentVariable("DISPLAY") + " (try --headless, or xvfb-run)"))
-        {
-            // The log says so too, but a player who started the game twice looks at the window, not the log.
-            Raylib.InitWindow(width, height, !Engine.Prefs.ReadOnly ? Title
-                : Engine.Prefs.NotSavingReason == DataDir.HeldByAnother ? Title + " (not saving: another copy is open)" : Title + " (not saving)");
-        }
+            Raylib.InitWindow(width, height, _title = title);
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
         MouseButtonEvents.Hook();
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
-        if (placement.X != null)
-        {
-            int monitor = Raylib.GetCurrentMonitor();
-            var (fw, fh) = WindowPlacement.FitScreen(placement.Width, placement.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            if ((fw, fh) != (width, height)) Raylib.SetWindowSize(fw, fh);
-            placement = placement with { Width = fw, Height = fh };
-        }
-        _placement = placement;
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // Vsync paces a real display; the frame cap keeps game time honest where there is none (a virtual display).
         _refreshRate = refresh is > 0 and <= 360 ? refresh : 60;
         SetFps(_refreshRate);
-        Place();
         WindowIcon.SetDrawn();
         _logo = WindowIcon.RenderLogoAsync();
         _fonts.Pages = _art.Pages;
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
+    }
+
+    /// <summary>Gives the open window what the settings say (the engine has booted): its title when this copy saves
+    /// nothing, the saved size (as far as the screen allows) and place, full screen.</summary>
+    public void Settle(WindowPlacement placement)
+    {
+        // The settings may have found what the folder alone did not: a file that cannot be read now.
+        var title = TitleFor(Engine.Prefs.NotSavingReason);
+        if (title != _title) Raylib.SetWindowTitle(_title = title);
+        int monitor = Raylib.GetCurrentMonitor();
+        var (fw, fh) = placement.X != null
+            ? WindowPlacement.FitScreen(placement.Width, placement.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor))
+            : (placement.Width, placement.Height);
+        if ((fw, fh) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(fw, fh);
+        _placement = placement with { Width = fw, Height = fh };
+        Place();
     }
 
     /// <summary>Where the start scene's pictures are kept for the next start (null: nowhere), and what this start found
