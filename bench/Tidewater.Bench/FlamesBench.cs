@@ -17,7 +17,7 @@ public static class FlamesBench
     public static int Run(string[] args)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") == null) { Console.WriteLine("flames: needs a display (run under xvfb-run)"); return 2; }
-        using var host = new WindowHost(1920, 1080) { Fades = false };
+        using var host = KitchenWindow.Open();
         Raylib.SetTargetFPS(0);
         KitchenWindow.Boot();
         // The way a player comes to the kitchen: through the menu, whose pictures fill the atlas first.

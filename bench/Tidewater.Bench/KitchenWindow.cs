@@ -11,6 +11,14 @@ namespace Tidewater.Bench;
 /// measure: the menu, the counter with six customers waiting, the cooking panel with its flames.</summary>
 public static class KitchenWindow
 {
+    /// <summary>The game's window at 1920×1080, opened as the game's own start opens it: the C allocator set up first
+    /// (a bare raylib window, not being the game, keeps the C library's defaults).</summary>
+    public static WindowHost Open()
+    {
+        CHeap.Configure();
+        return new WindowHost(1920, 1080) { Fades = false };
+    }
+
     /// <summary>A returning player well into the game: no consent question, no tutorial, every dish on the board.</summary>
     public static void Boot(int seed = 1)
     {
@@ -84,6 +92,25 @@ public static class KitchenWindow
                 return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
         return double.NaN;
     }
+
+    /// <summary>Where the resident memory is, read before any forced collection: anonymous (heaps, textures, stacks)
+    /// and file-backed (code), what the GC has committed, and the C heap's bytes in use and free but kept.</summary>
+    public static string Breakdown()
+    {
+        double anon = 0, file = 0, shmem = 0;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kib(line);
+            else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kib(line);
+            else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shmem = Kib(line);
+        }
+        var gc = GC.GetGCMemoryInfo();
+        var c = CHeap.Usage();
+        return $"anon {anon:F0}, file {file:F0}, shared {shmem:F0}; GC committed {gc.TotalCommittedBytes / 1048576.0:F1}; C heap in use {c.used:F1}, free kept {c.free:F1}";
+    }
+
+    static double Kib(string line) =>
+        long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
 
     public static double ManagedMiB()
     {

@@ -70,7 +70,7 @@ public sealed class ArtCache : IDisposable
             try
             {
                 using var svg = Parse(ArtCatalog.Keys.First());
-                if (svg?.Picture is { } picture) Rasterize(picture, 16, 16);
+                if (svg?.Picture is { } picture) Rasterize(picture, 16, 16).Dispose();
             }
             catch (Exception ex) { Log.Warning("art: cannot start the vector drawing: " + ex.Message); }
         });
@@ -223,10 +223,10 @@ public sealed class ArtCache : IDisposable
                 using var doc = Parse(key);
                 if (doc?.Picture is { } picture)
                 {
-                    var drawn = Rasterize(picture, w, h);
-                    coverage = Coverage.Of(drawn, w, h);
+                    using var drawn = Rasterize(picture, w, h);
+                    coverage = Coverage.Of(drawn.Span, w, h);
                     // A picture of one colour throughout (the dims) looks the same stretched from a few texels of it.
-                    pixels = coverage.Uniform ? AtlasPages.Rimmed(drawn.AsSpan(0, 16), 2, 2) : AtlasPages.Rimmed(drawn, w, h);
+                    pixels = coverage.Uniform ? AtlasPages.Rimmed(drawn.Span[..16], 2, 2) : AtlasPages.Rimmed(drawn.Span, w, h);
                 }
             }
             catch (Exception ex)
@@ -249,8 +249,8 @@ public sealed class ArtCache : IDisposable
         return null;
     }
 
-    /// <summary>Draws a picture stretched to w×h, as straight-alpha RGBA bytes.</summary>
-    public static unsafe byte[] Rasterize(SKPicture picture, int w, int h)
+    /// <summary>Draws a picture stretched to w×h, as straight-alpha RGBA bytes; the caller disposes them.</summary>
+    public static unsafe PixelBuffer Rasterize(SKPicture picture, int w, int h)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -264,9 +264,8 @@ public sealed class ArtCache : IDisposable
             canvas.Flush();
         }
         // Raylib blends straight (not premultiplied) alpha, so convert while still off the main thread.
-        var pixels = new byte[w * h * 4];
-        fixed (byte* p = pixels)
-            bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)p, w * 4, 0, 0);
+        var pixels = new PixelBuffer(w * h * 4);
+        bitmap.PeekPixels().ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)pixels.Pointer, w * 4, 0, 0);
         return pixels;
     }
 
@@ -290,7 +289,7 @@ public sealed class ArtCache : IDisposable
         {
             int pages = _pages.Pages;
             Sweep();
-            if (_pages.Pages < pages) MemoryTrim.Now();
+            if (_pages.Pages < pages) CHeap.Trim();
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Tidewater.Desktop;
 
 /// <summary>How a rasterized picture covers what is drawn under it: wholly opaque (it can be drawn without blending),
@@ -12,13 +14,13 @@ public readonly record struct Coverage(bool Opaque, bool Uniform, float Left, fl
     /// <summary>Pictures smaller than this are not searched for an opaque part: they hide too little to be worth it.</summary>
     const int MinSide = 48;
 
-    public static Coverage Of(byte[] rgba, int w, int h)
+    public static Coverage Of(ReadOnlySpan<byte> rgba, int w, int h)
     {
         bool opaque = true, uniform = true;
-        uint first = BitConverter.ToUInt32(rgba, 0);
+        uint first = BinaryPrimitives.ReadUInt32LittleEndian(rgba);
         for (int i = 0; i < w * h; i++)
         {
-            uint px = BitConverter.ToUInt32(rgba, i * 4);
+            uint px = BinaryPrimitives.ReadUInt32LittleEndian(rgba[(i * 4)..]);
             if (rgba[i * 4 + 3] != 255) opaque = false;
             if (px != first) uniform = false;
             if (!opaque && !uniform) break;
@@ -33,10 +35,13 @@ public readonly record struct Coverage(bool Opaque, bool Uniform, float Left, fl
     /// <summary>A large rectangle of texels all opaque, and a texel in from its edges so that filtering, which mixes each
     /// texel with its neighbours, cannot reach a transparent one: grown from the middle row and column, then shrunk a
     /// side at a time (the side with the most see-through texels on it) until nothing see-through is left inside.</summary>
-    static (int x0, int y0, int x1, int y1)? Inner(byte[] rgba, int w, int h)
+    static (int x0, int y0, int x1, int y1)? Inner(ReadOnlySpan<byte> rgba, int w, int h)
     {
         // Counts of see-through texels, summed over the rectangle from (0, 0): any rectangle's count in four reads.
-        var sum = new int[(w + 1) * (h + 1)];
+        // (Four bytes a texel, like the picture itself: in C memory, freed at once, for the reason PixelBuffer gives.)
+        // The first row and column are never written: they are the zeros the sums start from.
+        using var table = new PixelBuffer((w + 1) * (h + 1) * sizeof(int), zeroed: true);
+        var sum = new SummedArea(table, w + 1);
         for (int y = 0; y < h; y++)
         {
             int row = 0;
@@ -46,8 +51,7 @@ public readonly record struct Coverage(bool Opaque, bool Uniform, float Left, fl
                 sum[(y + 1) * (w + 1) + x + 1] = sum[y * (w + 1) + x + 1] + row;
             }
         }
-        int Clear(int x0, int y0, int x1, int y1) =>
-            sum[y1 * (w + 1) + x1] - sum[y0 * (w + 1) + x1] - sum[y1 * (w + 1) + x0] + sum[y0 * (w + 1) + x0];
+        int Clear(int x0, int y0, int x1, int y1) => sum.Count(x0, y0, x1, y1);
         int cx = w / 2, cy = h / 2;
         if (Clear(cx, cy, cx + 1, cy + 1) > 0) return null;
         int l = cx, r = cx + 1, t = cy, b = cy + 1;
@@ -66,5 +70,17 @@ public readonly record struct Coverage(bool Opaque, bool Uniform, float Left, fl
         }
         l++; t++; r--; b--;
         return r > l && b > t ? (l, t, r, b) : null;
+    }
+
+    /// <summary>The table of running counts, over C memory.</summary>
+    readonly unsafe struct SummedArea(PixelBuffer table, int stride)
+    {
+        readonly int* _sums = (int*)table.Pointer;
+
+        public ref int this[int i] => ref _sums[i];
+
+        /// <summary>See-through texels in [x0, x1) × [y0, y1).</summary>
+        public int Count(int x0, int y0, int x1, int y1) =>
+            _sums[y1 * stride + x1] - _sums[y0 * stride + x1] - _sums[y1 * stride + x0] + _sums[y0 * stride + x0];
     }
 }

@@ -115,22 +115,21 @@ public sealed unsafe class Fonts : IDisposable
             h = Math.Min(h, picture.Height);
             // The plain glyphs over their outline in one picture, so both always share a page: outlined text is then
             // one run of quads. (The pictures' edges are transparent padding, so neither filters into the other.)
-            var both = new byte[w * h * 4 * 2];
-            new Span<byte>(picture.Data, w * h * 4).CopyTo(both);
+            using var both = new PixelBuffer(w * h * 4 * 2);
+            new Span<byte>(picture.Data, w * h * 4).CopyTo(both.Span);
             Raylib.UnloadImage(picture);
-            Spread(both, w, h, OutlinePixels(px));
-            var ret = new Atlas((nint)glyphs, (nint)recs, w, h, AtlasPages.Rimmed(both, w, h * 2), padding);
-            return ret;
+            Spread(both.Span, w, h, OutlinePixels(px));
+            return new Atlas((nint)glyphs, (nint)recs, w, h, AtlasPages.Rimmed(both.Span, w, h * 2), padding);
         }
     }
 
     /// <summary>The outline picture, written below the plain glyphs (the first w×h pixels of <paramref name="both"/>):
     /// each pixel covered as the eight copies of the glyphs shifted by <paramref name="r"/> pixels (across, up and down,
     /// and diagonally) cover it together, white.</summary>
-    static void Spread(byte[] both, int w, int h, int r)
+    static void Spread(Span<byte> both, int w, int h, int r)
     {
-        var plain = both.AsSpan(0, w * h * 4);
-        var outline = both.AsSpan(w * h * 4);
+        var plain = both[..(w * h * 4)];
+        var outline = both[(w * h * 4)..];
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
@@ -259,7 +258,7 @@ public sealed unsafe class Fonts : IDisposable
             total -= f.Bytes;
             _fonts.Remove(key);
         }
-        if (_fonts.Count < before) MemoryTrim.Now();
+        if (_fonts.Count < before) CHeap.Trim();
     }
 
     void Unload(Loaded f)

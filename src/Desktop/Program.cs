@@ -18,6 +18,7 @@ namespace Tidewater.Desktop
 
         public static int Main(string[] args)
         {
+            CHeap.Configure();
             var options = CommandLine.Parse(args, out var error);
             if (options == null)
             {

@@ -169,8 +169,14 @@ public class WindowTests
         int w = (int)MathF.Round(size.X * view.Scale), h = (int)MathF.Round(size.Y * view.Scale);
         if (w < 8 || h < 8 || w > 8192 || h > 8192) return null;
         if (!art.TryGetValue((key, w, h), out var pixels))
-            art[(key, w, h)] = pixels = ArtCache.Parse(key)?.Picture is { } pic ? ArtCache.Rasterize(pic, w, h) : null;
+            art[(key, w, h)] = pixels = ArtCache.Parse(key)?.Picture is { } pic ? Pixels(pic, w, h) : null;
         return pixels == null ? null : EvenPixel(pixels, w, h, (p.X - c.X + size.X / 2) / size.X, (p.Y - c.Y + size.Y / 2) / size.Y);
+    }
+
+    static byte[] Pixels(SkiaSharp.SKPicture picture, int w, int h)
+    {
+        using var raster = ArtCache.Rasterize(picture, w, h);
+        return raster.Span.ToArray();
     }
 
     /// <summary>The topmost world sprite under the point, seen through the camera, when it is plain (not turned or
