@@ -17,27 +17,37 @@ public static class FloorBench
     public static int Run(string[] args)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") == null) { Console.WriteLine("floor: needs a display (run under xvfb-run)"); return 2; }
-        using var host = new WindowHost(1920, 1080) { Fades = false };
+        using var host = KitchenWindow.Open();
         Raylib.SetTargetFPS(0); // measure work, not frame pacing
         KitchenWindow.Boot();
         Console.WriteLine($"floor: window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, {Rounds} rounds of {FramesPerRound} frames a side, CPU ms per frame (all threads)");
 
-        // The way a player comes to the kitchen: through the menu, whose pictures fill the atlas first.
-        KitchenWindow.Menu(host);
-        KitchenWindow.Counter(host);
-        var counter = Measure(host, "counter, six customers");
-        KitchenWindow.Cooking(host);
-        var cooking = Measure(host, "cooking panel, flames");
-        Console.WriteLine($"  draws in the busiest frame: {Math.Max(counter.maxDraws, cooking.maxDraws)} (target <= 10)");
-        Console.WriteLine($"  counter vs floor {counter.ratio:F2}x (target <= 1.4), cooking vs floor {cooking.ratio:F2}x (target <= 1.8)");
+        if (!Quick)
+        {
+            // The way a player comes to the kitchen: through the menu, whose pictures fill the atlas first.
+            KitchenWindow.Menu(host);
+            KitchenWindow.Counter(host);
+            var counter = Measure(host, "counter, six customers");
+            KitchenWindow.Cooking(host);
+            var cooking = Measure(host, "cooking panel, flames");
+            Console.WriteLine($"  draws in the busiest frame: {Math.Max(counter.maxDraws, cooking.maxDraws)} (target <= 10)");
+            Console.WriteLine($"  counter vs floor {counter.ratio:F2}x (target <= 1.4), cooking vs floor {cooking.ratio:F2}x (target <= 1.8)");
+        }
 
-        // Paced as the game runs: how many cores a second of play keeps busy.
+        // Paced as the game runs: how many cores a second of play keeps busy, and whether it kept the pace. The floor
+        // loop paced the same way (one full-window texture of the kitchen) is what no drawing of the game can go under.
         Raylib.SetTargetFPS(60);
         KitchenWindow.Menu(host);
-        double menu = Cores(host);
+        var menu = Cores(() => KitchenWindow.Frame(host));
         KitchenWindow.Counter(host);
-        double kitchen = Cores(host);
-        Console.WriteLine($"  cores at 60 fps: menu {menu:F2}, kitchen {kitchen:F2} (target <= 1.0 / <= 2.0)");
+        var kitchen = Cores(() => KitchenWindow.Frame(host));
+        var shot = Raylib.LoadImageFromScreen();
+        var floor = Raylib.LoadTextureFromImage(shot);
+        Raylib.UnloadImage(shot);
+        var bare = Cores(() => FloorFrame(floor));
+        Raylib.UnloadTexture(floor);
+        Console.WriteLine($"  frames a second, paced at 60: menu {menu.fps:F1}, kitchen {kitchen.fps:F1}, floor {bare.fps:F1}");
+        Console.WriteLine($"  cores at 60 fps: menu {menu.cores:F2}, kitchen {kitchen.cores:F2} (target <= 1.0 / <= 2.0); floor loop {bare.cores:F2}");
         return 0;
     }
 
@@ -86,13 +96,14 @@ public static class FloorBench
         Raylib.EndDrawing();
     }
 
-    /// <summary>Cores kept busy over three seconds of frames paced at 60 a second.</summary>
-    static double Cores(WindowHost host)
+    /// <summary>Cores kept busy over three seconds of frames paced at 60 a second, and the frames a second reached.</summary>
+    static (double cores, double fps) Cores(Action frame)
     {
-        for (int i = 0; i < 30; i++) KitchenWindow.Frame(host);
+        for (int i = 0; i < 30; i++) frame();
         var cpu = KitchenWindow.Cpu();
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < 180; i++) KitchenWindow.Frame(host);
-        return (KitchenWindow.Cpu() - cpu).TotalSeconds / wall.Elapsed.TotalSeconds;
+        for (int i = 0; i < 180; i++) frame();
+        double seconds = wall.Elapsed.TotalSeconds;
+        return ((KitchenWindow.Cpu() - cpu).TotalSeconds / seconds, 180 / seconds);
     }
 }

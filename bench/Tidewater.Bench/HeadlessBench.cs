@@ -51,21 +51,35 @@ static class HeadlessBench
         return median >= 20_000 && moving[1] >= 20_000 ? 0 : 1;
     }
 
-    /// <summary>Target: 0 bytes per frame in steady state.</summary>
+    /// <summary>Target: 0 bytes per frame in steady state. A frame that allocated is named with its bytes, so a rare
+    /// allocation says when it happened.</summary>
     public static int RunAlloc()
     {
         Prepare();
         const int frames = 10_000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Engine.Frame(Frame);
-        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"headless-alloc: pointer still: {idle} bytes over {frames:N0} frames = {(double)idle / frames:F2} bytes/frame; target 0");
+        var idle = Measure(frames, null);
+        Console.WriteLine($"headless-alloc: pointer still: {idle.bytes} bytes over {frames:N0} frames = {(double)idle.bytes / frames:F2} bytes/frame; target 0{idle.where}");
 
         for (int i = 0; i < 1_000; i++) { MovePointer(i); Engine.Frame(Frame); }
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) { MovePointer(i); Engine.Frame(Frame); }
-        long moving = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"headless-alloc: pointer moving: {moving} bytes over {frames:N0} frames = {(double)moving / frames:F2} bytes/frame; target 0");
-        return idle == 0 && moving == 0 ? 0 : 1;
+        var moving = Measure(frames, MovePointer);
+        Console.WriteLine($"headless-alloc: pointer moving: {moving.bytes} bytes over {frames:N0} frames = {(double)moving.bytes / frames:F2} bytes/frame; target 0{moving.where}");
+        return idle.bytes == 0 && moving.bytes == 0 ? 0 : 1;
+    }
+
+    /// <summary>Bytes allocated on this thread over <paramref name="frames"/> frames, and the first frames that allocated.</summary>
+    static (long bytes, string where) Measure(int frames, Action<int>? input)
+    {
+        var allocated = new long[frames];
+        long start = GC.GetAllocatedBytesForCurrentThread(), last = start;
+        for (int i = 0; i < frames; i++)
+        {
+            input?.Invoke(i);
+            Engine.Frame(Frame);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            allocated[i] = now - last;
+            last = now;
+        }
+        var which = Enumerable.Range(0, frames).Where(i => allocated[i] != 0).Take(8).Select(i => $"frame {i}: {allocated[i]} B").ToList();
+        return (last - start, which.Count == 0 ? "" : " (" + string.Join(", ", which) + ")");
     }
 }

@@ -11,19 +11,26 @@ public static class MemoryBench
 {
     public const string BareName = "bare-memory";
     const string BareLine = "bare-memory: resident ";
+    const string BareParts = "bare-memory: parts ";
+
+    static string _bareParts = "";
 
     public static int Run(string[] args)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") == null) { Console.WriteLine("memory: needs a display (run under xvfb-run)"); return 2; }
         double bare = BareResident();
-        using var host = new WindowHost(1920, 1080) { Fades = false };
+        using var host = KitchenWindow.Open();
         KitchenWindow.Boot();
         KitchenWindow.Menu(host);
         KitchenWindow.Settle(host, 180);
-        double menu = KitchenWindow.ResidentMiB(), menuHeap = KitchenWindow.ManagedMiB();
+        double menu = KitchenWindow.ResidentMiB();
+        string menuParts = KitchenWindow.Breakdown();
+        double menuHeap = KitchenWindow.ManagedMiB();
         KitchenWindow.Counter(host);
         KitchenWindow.Settle(host, 180);
-        double kitchen = KitchenWindow.ResidentMiB(), kitchenHeap = KitchenWindow.ManagedMiB();
+        double kitchen = KitchenWindow.ResidentMiB();
+        string kitchenParts = KitchenWindow.Breakdown();
+        double kitchenHeap = KitchenWindow.ManagedMiB();
 
         // Settled: what a resize sweep is compared with.
         double before = KitchenWindow.ResidentMiB();
@@ -38,9 +45,11 @@ public static class MemoryBench
         double after = KitchenWindow.ResidentMiB();
 
         Console.WriteLine("memory: window 1920x1080, resident MiB against a bare raylib window of the same size");
-        Console.WriteLine($"  bare window {bare:F0}");
+        Console.WriteLine($"  bare window {bare:F0} ({_bareParts})");
         Console.WriteLine($"  menu {menu:F0} = {menu / bare:F2}x (target <= 1.4), managed heap {menuHeap:F1} MiB");
+        Console.WriteLine($"    ({menuParts})");
         Console.WriteLine($"  busy kitchen {kitchen:F0} = {kitchen / bare:F2}x (target <= 1.8), managed heap {kitchenHeap:F1} MiB (target <= 4)");
+        Console.WriteLine($"    ({kitchenParts})");
         Console.WriteLine($"  three resize sweeps 640..1920 wide, settled: {before:F0} -> {after:F0} = {after - before:+0;-0} MiB (target <= +20)");
         Console.WriteLine($"  {host.Art.Budget}; {host.Fonts.Budget}");
         return 0;
@@ -60,7 +69,11 @@ public static class MemoryBench
         psi.ArgumentList.Add(BareName);
         using var p = Process.Start(psi)!;
         string? line, found = null;
-        while ((line = p.StandardOutput.ReadLine()) != null) if (line.StartsWith(BareLine, StringComparison.Ordinal)) found = line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            if (line.StartsWith(BareLine, StringComparison.Ordinal)) found = line;
+            if (line.StartsWith(BareParts, StringComparison.Ordinal)) _bareParts = line[BareParts.Length..];
+        }
         p.WaitForExit();
         if (found == null) throw new InvalidOperationException("the bare window printed no resident memory");
         return double.Parse(found[BareLine.Length..], System.Globalization.CultureInfo.InvariantCulture);
@@ -80,6 +93,7 @@ public static class MemoryBench
             Raylib.DrawText("bare", 900, 520, 40, Color.RayWhite);
             Raylib.EndDrawing();
         }
+        Console.WriteLine(BareParts + KitchenWindow.Breakdown());
         Console.WriteLine(BareLine + KitchenWindow.ResidentMiB().ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
         Raylib.CloseWindow();
         return 0;
