@@ -34,6 +34,9 @@ public static class KitchenWindow
     {
         Engine.Scenes.LoadNow(1);
         Settle(host, 120);
+        // The game's window hands the pictures of its first scene over (to keep them for the next start) at its first
+        // frame with all the art, in a part of its frame these frames leave out: without this they would be held here.
+        host.Art.TakeStartPictures();
     }
 
     /// <summary>The counter with all six customers in and their orders up: the busiest frame of the kitchen itself.</summary>
