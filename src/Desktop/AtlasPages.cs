@@ -9,7 +9,10 @@ namespace Tidewater.Desktop;
 /// by a picture that fits it, and a page with nothing left on it is unloaded.</summary>
 public sealed unsafe class AtlasPages : IDisposable
 {
-    public const int PageSize = 2048;
+    /// <summary>Two pictures 1024 wide (a glyph set is, as raylib lays it out) side by side with their rims: a page of
+    /// 2048 fitted only one, and the software rasterizer keeps every page whole in memory, 16 MiB however little is in
+    /// it (a busy kitchen had two pages holding little but a glyph set each).</summary>
+    public const int PageSize = 2052;
     const int WhiteSide = 4;
 
     /// <summary>Where a picture lives: its texture and the rectangle of its own pixels in it.</summary>
