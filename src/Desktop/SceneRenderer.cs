@@ -39,7 +39,10 @@ public sealed class SceneRenderer : IDisposable
         object? Text, Vector4 TextStyle, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
 
     /// <summary>A run of items [Start, End) merged into the backdrop over the framebuffer pixels Rect.</summary>
-    readonly record struct Run(int Start, int End, Rectangle Rect);
+    /// <summary>A run of items [Start, End) merged into the backdrop over the framebuffer pixels Rect. When the picture
+    /// at its start is opaque only inside (rounded corners, a see-through edge), Rect is that inside, and the picture's
+    /// rim around it is drawn as it is, cut to the rim by the scissor.</summary>
+    readonly record struct Run(int Start, int End, Rectangle Rect, bool Rimmed);
 
     readonly List<Item> _items = new();
     readonly List<Rectangle> _occluders = new();
@@ -105,11 +108,12 @@ public sealed class SceneRenderer : IDisposable
             {
                 var step = _steps[k];
                 Blend(ref blending, step.Blend);
-                if (step.Run >= 0)
+                if (step.Rim) DrawRim(_items[step.Item], _runs[step.Run].Rect);
+                else if (step.Run >= 0)
                 {
                     var run = _runs[step.Run];
                     _backdrop.Draw(run.Rect, _paint.View.Dpi);
-                    for (int i = run.Start; i < run.End; i++) if (!_items[i].Hidden) { LastMerged++; LastDrawn++; }
+                    for (int i = run.Rimmed ? run.Start + 1 : run.Start; i < run.End; i++) if (!_items[i].Hidden) { LastMerged++; LastDrawn++; }
                 }
                 else DrawUi(_items[step.Item]);
             }
@@ -124,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
     {
         public int Item, Run, Next;
         public uint Texture;
-        public bool Blend, Alone;
+        public bool Blend, Alone, Rim;
         public Rectangle Bounds;
     }
 
@@ -158,6 +162,8 @@ public sealed class SceneRenderer : IDisposable
                 if (Made(run))
                 {
                     float d = _paint.View.Dpi;
+                    // The rim does not overlap the inside: the two may go in either order.
+                    if (run.Rimmed) Add(new Step { Item = i, Run = next - 1, Rim = true, Alone = true, Blend = true, Bounds = item.Bounds });
                     // Opaque throughout its rectangle: copied without blending, as it was drawn.
                     Add(new Step { Item = -1, Run = next - 1, Texture = _backdrop.Id, Blend = false,
                         Bounds = new Rectangle(run.Rect.X / d, run.Rect.Y / d, run.Rect.Width / d, run.Rect.Height / d) });
@@ -232,6 +238,29 @@ public sealed class SceneRenderer : IDisposable
         return new Rectangle(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
+    /// <summary>A picture everywhere but inside <paramref name="inner"/>: drawn whole four times, each cut by the scissor
+    /// to one band around the inside (the scissor keeps exactly the pixels the whole quad would have there).</summary>
+    void DrawRim(Item item, Rectangle inner)
+    {
+        var view = ViewPixels();
+        var r = Clip(Pixels(item.Bounds), view);
+        float x1 = r.X + r.Width, y1 = r.Y + r.Height, ix1 = inner.X + inner.Width, iy1 = inner.Y + inner.Height;
+        Band(r.X, r.Y, x1, inner.Y);
+        Band(r.X, iy1, x1, y1);
+        Band(r.X, inner.Y, inner.X, iy1);
+        Band(ix1, inner.Y, x1, iy1);
+        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        Painter.Counts.Flush();
+
+        void Band(float x0, float y0, float bx1, float by1)
+        {
+            if (bx1 <= x0 || by1 <= y0) return;
+            Raylib.BeginScissorMode((int)x0, (int)y0, (int)(bx1 - x0), (int)(by1 - y0));
+            Painter.Counts.Flush();
+            DrawUi(item);
+        }
+    }
+
     /// <summary>Turns blending on or off between two draws (the batch drawn so far keeps the mode it was made for).</summary>
     static void Blend(ref bool blending, bool on)
     {
@@ -259,7 +288,9 @@ public sealed class SceneRenderer : IDisposable
         var view = ViewPixels();
         for (int i = 0; i < _items.Count;)
         {
-            if (!Still(i) || _items[i].Hidden || !_items[i].Opaque || PixelRect(_items[i]) is not { } r) { i++; continue; }
+            bool rimmed = false;
+            if (!Still(i) || _items[i].Hidden || (!_items[i].Opaque && !(rimmed = Rimmed(_items[i])))) { i++; continue; }
+            if ((rimmed ? InnerPixels(_items[i]) : PixelRect(_items[i])) is not { } r) { i++; continue; }
             r = Clip(r, view);
             int end = i + 1, drawn = 1;
             for (; end < _items.Count; end++)
@@ -275,7 +306,7 @@ public sealed class SceneRenderer : IDisposable
             }
             while (end > i + 1 && _items[end - 1].Hidden) end--;
             // A lone layer is worth copying only when it is big: the copy is cheaper than filtering and blending it.
-            if (r.Width > 0 && r.Height > 0 && (drawn >= 2 || r.Width * r.Height * 8 >= view.Width * view.Height)) _runs.Add(new Run(i, end, r));
+            if (r.Width > 0 && r.Height > 0 && (drawn >= 2 || r.Width * r.Height * 8 >= view.Width * view.Height)) _runs.Add(new Run(i, end, r, rimmed));
             i = end;
         }
         bool stale = false;
@@ -288,6 +319,11 @@ public sealed class SceneRenderer : IDisposable
         _madeFrom.Clear();
         foreach (var run in _runs)
         {
+            // Each run only over its own rectangle: a run's pictures reach past it (a picture's see-through rim, a
+            // text's margin), and must not spoil an earlier run there, nor may the window's scissor (set for rows that
+            // run the other way up in the backdrop) cut it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Scissor((int)run.Rect.X, (int)run.Rect.Y, (int)run.Rect.Width, (int)run.Rect.Height);
             for (int k = run.Start; k < run.End; k++)
             {
                 if (!_items[k].Hidden) DrawUi(_items[k]);
@@ -296,6 +332,8 @@ public sealed class SceneRenderer : IDisposable
             _made.Add(run);
         }
         _backdrop.End();
+        var v = ViewPixels();
+        Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
         Painter.Counts.Flush();
         // Counted as the runs are copied to the window.
         LastDrawn = drawnBefore;
@@ -325,6 +363,18 @@ public sealed class SceneRenderer : IDisposable
             from += count;
         }
         return false;
+    }
+
+    /// <summary>A big picture, as it was made and at full strength, whose inside is opaque though its edge is not: its
+    /// inside can start a run. Only at one framebuffer pixel a window unit, where the scissor's whole units are pixels.</summary>
+    bool Rimmed(in Item item) =>
+        _paint.View.Dpi == 1 && item.Text == null && item.Color.A >= 1f && item.O.Rotation == 0 && Plain(item)
+        && item.Art is { Coverage.HasInner: true } && Big(item);
+
+    Rectangle? InnerPixels(in Item item)
+    {
+        var inner = _paint.Inner(_paint.ScreenRect(item.Centre, item.DrawSize), item.Art!.Value.Coverage);
+        return inner.Width > 0 && inner.Height > 0 ? inner : null;
     }
 
     /// <summary>The view in whole framebuffer pixels.</summary>

@@ -36,6 +36,11 @@ public class FrameIdentityTests
         foreach (var c in m.customerHolder) c.SetActive(true);
         Engine.Step(600);
         Compare(host, "counter", moving: true);
+        // A banner takes the bottom strip: the view above it is letterboxed, so the backdrop's rows and the window's no
+        // longer line up by chance.
+        Engine.Ads.ShowBanner(0);
+        Compare(host, "counter above a banner", moving: true);
+        Engine.Ads.HideBanner(0);
 
         m.legPiece();
         m.particlesOn();
