@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
         public Rectangle? Hole;
         public Rectangle Bounds;
         public Look Look;
+        /// <summary>The run this item is merged into, or -1.</summary>
+        public int RunOf;
     }
 
     /// <summary>Everything that decides the pixels an object draws: when it has not changed for a while, the object is
@@ -38,16 +40,21 @@ public sealed class SceneRenderer : IDisposable
     readonly record struct Look(uint Texture, Vector4 Source, Vector4 Dest, Vector4 Box, Color Color, Color Tint, Vector4 Fill,
         object? Text, Vector4 TextStyle, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
 
-    /// <summary>A run of items [Start, End) merged into the backdrop over the framebuffer pixels Rect.</summary>
-    /// <summary>A run of items [Start, End) merged into the backdrop over the framebuffer pixels Rect. When the picture
+    /// <summary>A run of items (Count of them, listed in the members from First; the first is item Start) merged into the
+    /// backdrop over the framebuffer pixels Rect.</summary>
+    /// <summary>A run of items (Count of them, listed in the members from First; the first is item Start) merged into the
+    /// backdrop over the framebuffer pixels Rect. When the picture
     /// at its start is opaque only inside (rounded corners, a see-through edge), Rect is that inside, and the picture's
     /// rim around it is drawn as it is, cut to the rim by the scissor.</summary>
-    readonly record struct Run(int Start, int End, Rectangle Rect, bool Rimmed);
+    readonly record struct Run(int Start, int First, int Count, Rectangle Rect, bool Rimmed);
 
     readonly List<Item> _items = new();
     readonly List<Rectangle> _occluders = new();
     readonly Backdrop _backdrop = new();
     readonly List<Run> _runs = new();
+    readonly List<int> _members = new();
+    readonly List<bool> _runMade = new();
+    readonly List<Rectangle> _blockers = new();
     /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from.</summary>
     readonly List<Run> _made = new();
     readonly List<(SceneObject o, Look look)> _madeFrom = new();
@@ -113,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     var run = _runs[step.Run];
                     _backdrop.Draw(run.Rect, _paint.View.Dpi);
-                    for (int i = run.Rimmed ? run.Start + 1 : run.Start; i < run.End; i++) if (!_items[i].Hidden) { LastMerged++; LastDrawn++; }
+                    for (int m = run.Rimmed ? 1 : 0; m < run.Count; m++) if (!_items[_members[run.First + m]].Hidden) { LastMerged++; LastDrawn++; }
                 }
                 else DrawUi(_items[step.Item]);
             }
@@ -152,24 +159,22 @@ public sealed class SceneRenderer : IDisposable
     {
         _steps.Clear();
         _batches.Clear();
-        int next = 0;
+        _runMade.Clear();
+        foreach (var run in _runs) _runMade.Add(Made(run));
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            if (next < _runs.Count && _runs[next].Start == i)
+            if (item.RunOf >= 0 && _runMade[item.RunOf])
             {
-                var run = _runs[next++];
-                if (Made(run))
-                {
-                    float d = _paint.View.Dpi;
-                    // The rim does not overlap the inside: the two may go in either order.
-                    if (run.Rimmed) Add(new Step { Item = i, Run = next - 1, Rim = true, Alone = true, Blend = true, Bounds = item.Bounds });
-                    // Opaque throughout its rectangle: copied without blending, as it was drawn.
-                    Add(new Step { Item = -1, Run = next - 1, Texture = _backdrop.Id, Blend = false,
-                        Bounds = new Rectangle(run.Rect.X / d, run.Rect.Y / d, run.Rect.Width / d, run.Rect.Height / d) });
-                    i = run.End - 1;
-                    continue;
-                }
+                var run = _runs[item.RunOf];
+                if (run.Start != i) continue;
+                float d = _paint.View.Dpi;
+                // The rim does not overlap the inside: the two may go in either order.
+                if (run.Rimmed) Add(new Step { Item = i, Run = item.RunOf, Rim = true, Alone = true, Blend = true, Bounds = item.Bounds });
+                // Opaque throughout its rectangle: copied without blending, as it was drawn.
+                Add(new Step { Item = -1, Run = item.RunOf, Texture = _backdrop.Id, Blend = false,
+                    Bounds = new Rectangle(run.Rect.X / d, run.Rect.Y / d, run.Rect.Width / d, run.Rect.Height / d) });
+                continue;
             }
             if (item.Hidden) continue;
             var step = new Step { Item = i, Run = -1, Blend = true, Bounds = item.Bounds };
@@ -285,29 +290,49 @@ public sealed class SceneRenderer : IDisposable
             _seen[item.O] = (item.Look, since);
         }
         _runs.Clear();
+        _members.Clear();
+        for (int i = 0; i < _items.Count; i++) { var it = _items[i]; it.RunOf = -1; _items[i] = it; }
         var view = ViewPixels();
-        for (int i = 0; i < _items.Count;)
+        for (int i = 0; i < _items.Count; i++)
         {
             bool rimmed = false;
-            if (!Still(i) || _items[i].Hidden || (!_items[i].Opaque && !(rimmed = Rimmed(_items[i])))) { i++; continue; }
-            if ((rimmed ? InnerPixels(_items[i]) : PixelRect(_items[i])) is not { } r) { i++; continue; }
+            if (_items[i].RunOf >= 0 || !Still(i) || _items[i].Hidden || (!_items[i].Opaque && !(rimmed = Rimmed(_items[i])))) continue;
+            if ((rimmed ? InnerPixels(_items[i]) : PixelRect(_items[i])) is not { } r) continue;
             r = Clip(r, view);
-            int end = i + 1, drawn = 1;
-            for (; end < _items.Count; end++)
+            int first = _members.Count, drawn = 1;
+            _members.Add(i);
+            _blockers.Clear();
+            // What moves, or lies outside the run, stays out of it and is drawn after it: a later layer that stands
+            // still joins only when it does not overlap anything so left out (the two then look the same in either order).
+            for (int j = i + 1; j < _items.Count && _blockers.Count <= 24; j++)
             {
-                var x = _items[end];
-                if (!Still(end)) break;
+                var x = _items[j];
                 if (x.Hidden) continue;
-                if (x.Image?.Sprite?.Key is { Length: > 0 } && x.Art == null) break;
-                var b = Clip(Pixels(Bounds(x)), view);
-                if (b.Width <= 0 || b.Height <= 0 || Inside(b, r)) { drawn++; continue; }
-                if (x.Opaque && PixelRect(x) is { } p && Joined(r, Clip(p, view)) is { } u) { r = u; drawn++; continue; }
-                break;
+                var b = Clip(Pixels(x.Bounds), view);
+                bool empty = b.Width <= 0 || b.Height <= 0;
+                bool ready = Still(j) && !(x.Image?.Sprite?.Key is { Length: > 0 } && x.Art == null) && x.RunOf < 0;
+                if (ready && (empty || (Inside(b, r) && !Blocked(b))))
+                {
+                    _members.Add(j);
+                    drawn++;
+                    continue;
+                }
+                if (ready && _blockers.Count == 0 && x.Opaque && PixelRect(x) is { } p && Joined(r, Clip(p, view)) is { } u)
+                {
+                    r = u;
+                    _members.Add(j);
+                    drawn++;
+                    continue;
+                }
+                if (!empty) _blockers.Add(b);
             }
-            while (end > i + 1 && _items[end - 1].Hidden) end--;
             // A lone layer is worth copying only when it is big: the copy is cheaper than filtering and blending it.
-            if (r.Width > 0 && r.Height > 0 && (drawn >= 2 || r.Width * r.Height * 8 >= view.Width * view.Height)) _runs.Add(new Run(i, end, r, rimmed));
-            i = end;
+            if (r.Width > 0 && r.Height > 0 && (drawn >= 2 || r.Width * r.Height * 8 >= view.Width * view.Height))
+            {
+                for (int m = first; m < _members.Count; m++) { var it = _items[_members[m]]; it.RunOf = _runs.Count; _items[_members[m]] = it; }
+                _runs.Add(new Run(i, first, _members.Count - first, r, rimmed));
+            }
+            else _members.RemoveRange(first, _members.Count - first);
         }
         bool stale = false;
         foreach (var run in _runs) stale |= !Made(run);
@@ -324,10 +349,11 @@ public sealed class SceneRenderer : IDisposable
             // run the other way up in the backdrop) cut it.
             Rlgl.DrawRenderBatchActive();
             Rlgl.Scissor((int)run.Rect.X, (int)run.Rect.Y, (int)run.Rect.Width, (int)run.Rect.Height);
-            for (int k = run.Start; k < run.End; k++)
+            for (int m = 0; m < run.Count; m++)
             {
-                if (!_items[k].Hidden) DrawUi(_items[k]);
-                _madeFrom.Add((_items[k].O, _items[k].Look));
+                var item = _items[_members[run.First + m]];
+                if (!item.Hidden) DrawUi(item);
+                _madeFrom.Add((item.O, item.Look));
             }
             _made.Add(run);
         }
@@ -341,6 +367,12 @@ public sealed class SceneRenderer : IDisposable
         LastRemade = true;
     }
 
+    bool Blocked(Rectangle b)
+    {
+        foreach (var k in _blockers) if (Touch(k, b)) return true;
+        return false;
+    }
+
     bool Big(in Item item) => item.DrawSize.X * item.DrawSize.Y * 16 >= Camera.DesignWidth * Camera.DesignHeight;
 
     bool Still(int i) => _frame - _seen[_items[i].O].since >= StillFrames;
@@ -352,12 +384,15 @@ public sealed class SceneRenderer : IDisposable
         int from = 0;
         foreach (var m in _made)
         {
-            int count = m.End - m.Start;
-            if (m.Rect.Equals(run.Rect) && count == run.End - run.Start)
+            int count = m.Count;
+            if (m.Rect.Equals(run.Rect) && count == run.Count)
             {
                 bool same = true;
                 for (int k = 0; k < count && same; k++)
-                    same = _madeFrom[from + k].o == _items[run.Start + k].O && _madeFrom[from + k].look == _items[run.Start + k].Look;
+                {
+                    var item = _items[_members[run.First + k]];
+                    same = _madeFrom[from + k].o == item.O && _madeFrom[from + k].look == item.Look;
+                }
                 if (same) return true;
             }
             from += count;
@@ -435,7 +470,7 @@ public sealed class SceneRenderer : IDisposable
             var text = o.GetComponent<Text>();
             if (image is not { Enabled: true } && text is not { Enabled: true }) continue;
             var (centre, size) = DrawOrder.UiRect(o);
-            var item = new Item { O = o, Image = image is { Enabled: true } ? image : null, Text = text is { Enabled: true } ? text : null, Centre = centre, Size = size, DrawSize = size };
+            var item = new Item { RunOf = -1, O = o, Image = image is { Enabled: true } ? image : null, Text = text is { Enabled: true } ? text : null, Centre = centre, Size = size, DrawSize = size };
             if (item.Image is { } img)
             {
                 item.Tint = Tint(o);
