@@ -103,17 +103,18 @@ public static class MainMenuBuilder
         var page = Ui.Node("HowToPlayScreen", layer).AddComponent<HowToPlayMenu>();
         page.state = HowToPlayMenu.State;
         page.isPopup = true;
-        var panel = Ui.DialogPanel(page.GameObject, 20, 1100, 700, MenuTexts.HowToPlay);
+        // Five rows of two lines each, and the button clear of the panel's rim below them.
+        var panel = Ui.DialogPanel(page.GameObject, 10, 1180, 780, MenuTexts.HowToPlay);
         var rows = MenuTexts.HowToPlayRows;
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -200 + i * 98;
-            var heading = Ui.Label("Heading" + (i + 1), panel, rows[i].heading, -340, y, 300, 90, 34, true, Palette.DeepSea);
+            float y = -225 + i * 102;
+            var heading = Ui.Label("Heading" + (i + 1), panel, rows[i].heading, -370, y, 300, 90, 34, true, Palette.DeepSea);
             heading.Align = TextAlign.Left;
-            var body = Ui.Label("Row" + (i + 1), panel, rows[i].body, 170, y, 700, 92, 30, false, Palette.Ink);
+            var body = Ui.Label("Row" + (i + 1), panel, rows[i].body, 160, y, 700, 92, 30, false, Palette.Ink);
             body.Align = TextAlign.Left;
         }
-        Ui.Button("Back", panel, "ui/button_green", 0, 292, page.OnBackBtnPress, 360, 90, MenuTexts.GotIt, 36);
+        Ui.Button("Back", panel, "ui/button_green", 0, 300, page.OnBackBtnPress, 360, 90, MenuTexts.GotIt, 36);
         page.GameObject.SetActive(false);
         return page;
     }
