@@ -55,6 +55,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<int> _members = new();
     readonly List<bool> _runMade = new();
     readonly List<Rectangle> _blockers = new();
+    /// <summary>The view's scissor in window units, as the frame set it.</summary>
+    (int x, int y, int w, int h) _scissor;
     /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from.</summary>
     readonly List<Run> _made = new();
     readonly List<(SceneObject o, Look look)> _madeFrom = new();
@@ -99,6 +101,7 @@ public sealed class SceneRenderer : IDisposable
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
         // Nothing of the scene spills into the letterbox bars. The view's background is a clear of just that part of the
         // window: no pixel of it is blended.
+        _scissor = (left, top, width, height);
         Raylib.BeginScissorMode(left, top, width, height);
         Painter.Counts.Flush();
         Raylib.ClearBackground(Painter.ToRaylib(background));
@@ -107,7 +110,9 @@ public sealed class SceneRenderer : IDisposable
         _frame++;
         LastMerged = 0;
         LastRemade = false;
-        if (!Straight) Merge();
+        // Only where a window unit is a framebuffer pixel: the backdrop's transform and scissors are worked out for that.
+        if (!Straight && _paint.View.Dpi == 1) Merge();
+        else _runs.Clear();
         Steps();
         bool blending = true;
         foreach (var batch in _batches)
@@ -254,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
         Band(r.X, iy1, x1, y1);
         Band(r.X, inner.Y, inner.X, iy1);
         Band(ix1, inner.Y, x1, iy1);
-        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        Raylib.BeginScissorMode(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
         Painter.Counts.Flush();
 
         void Band(float x0, float y0, float bx1, float by1)
@@ -358,8 +363,7 @@ public sealed class SceneRenderer : IDisposable
             _made.Add(run);
         }
         _backdrop.End();
-        var v = ViewPixels();
-        Raylib.BeginScissorMode((int)v.X, (int)v.Y, (int)v.Width, (int)v.Height);
+        Raylib.BeginScissorMode(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
         Painter.Counts.Flush();
         // Counted as the runs are copied to the window.
         LastDrawn = drawnBefore;
