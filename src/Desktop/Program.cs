@@ -78,7 +78,7 @@ namespace Tidewater.Desktop
             var ours = notOurs == null ? dataDir : null;
             // What the last start drew of its first scene: with it the window's first frame can show the scene. Without
             // it the vector drawing has to start up before anything can be shown, so that starts at once.
-            var kept = StartPictures.Load(ours);
+            Task<StartPictures.Set?>? kept = StartPictures.Load(ours);
             _ = kept.ContinueWith(t => { if (t.Result == null) ArtCache.WarmUp(); });
             if (ours != null) Log.OpenFile(Path.Combine(ours, "log.txt"));
             if (options.Note != null) Log.Warning(options.Note);
@@ -98,7 +98,7 @@ namespace Tidewater.Desktop
                     BootEngine(options, dataDir, notOurs, audio);
                     var placement = WindowPlacement.For(options);
                     var view = Viewport.Fit(placement.Width, placement.Height);
-                    var set = Matches(kept.Result, view);
+                    var set = Matches(kept!.Result, view);
                     // The kept start's text sizes need nothing more; its pictures wait for the scene.
                     _ = Task.Run(() => Parallel.ForEach(set?.TextSizes ?? [], size => fonts.Prepare(size.bold, size.px)));
                     CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
@@ -115,6 +115,9 @@ namespace Tidewater.Desktop
                 window.Settle(placement);
                 window.StartPicturesDir = ours;
                 window.KeptStart = kept.Result;
+                // This method lasts the whole run and its closures hold this variable: the window lets the pictures go
+                // once it has compared them, so nothing here may keep them (megabytes) alive.
+                kept = null;
                 var host = window;
                 return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>
                 {

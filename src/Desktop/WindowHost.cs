@@ -362,9 +362,13 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>Keeps what the start scene's first full frame drew for the next start, unless it is what was kept already.</summary>
     void KeepStart()
     {
+        // Asked once: the pictures read from the last start (megabytes) are let go whatever happens next, not kept for
+        // the whole run.
+        var kept = KeptStart;
+        KeptStart = null;
         if (_art.TakeStartPictures() is not { } pictures || StartPicturesDir is not { } dir || Engine.Prefs.ReadOnly) return;
         var set = new StartPictures.Set(Engine.Scenes.Current.Name, SceneView(CurrentView()).PixelScale, pictures, _fonts.DrawnThisFrame);
-        if (!StartPictures.Same(KeptStart, set)) _keeping = StartPictures.Save(dir, set);
+        if (!StartPictures.Same(kept, set)) _keeping = StartPictures.Save(dir, set);
     }
 
     /// <summary>Before a frame is drawn: the art and text caches take in what was made and let go of what is no longer drawn.</summary>
