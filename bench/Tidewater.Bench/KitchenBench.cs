@@ -48,11 +48,18 @@ public static class KitchenBench
         prefs?.Invoke();
         Engine.Scenes.LoadNow(3);
         Engine.Step(1);
+        var m = EveryoneIn();
+        Engine.Step(600);
+        return m;
+    }
+
+    /// <summary>The loaded kitchen past its first three customers: every customer keeps returning, as after the rush
+    /// hour.</summary>
+    public static ItemManager EveryoneIn()
+    {
         var m = ItemManager._instance!;
-        // Past the first three: every customer keeps returning, as after the rush hour.
         m.customerCount = 10;
         foreach (var c in m.customerHolder) c.SetActive(true);
-        Engine.Step(600);
         return m;
     }
 

@@ -44,9 +44,7 @@ public static class KitchenWindow
     {
         Engine.Scenes.LoadNow(3);
         Engine.Step(1);
-        var m = ItemManager._instance!;
-        m.customerCount = 10;
-        foreach (var c in m.customerHolder) c.SetActive(true);
+        var m = KitchenBench.EveryoneIn();
         // Long enough for everyone to walk in, short of the first customer running out of patience.
         Settle(host, 600);
         return m;

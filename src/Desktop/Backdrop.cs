@@ -31,11 +31,7 @@ public sealed unsafe class Backdrop : IDisposable
     {
         uint fb = Rlgl.LoadFramebuffer();
         if (fb == 0) return false;
-        var target = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        var target = Blank(width, height);
         Rlgl.FramebufferAttach(fb, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fb))
         {
@@ -71,11 +67,7 @@ public sealed unsafe class Backdrop : IDisposable
         if (!Fits(w, h))
         {
             Free();
-            _texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            _texture = Blank(w, h);
             // Copied texel for texel: the nearest texel is the one under the pixel.
             Raylib.SetTextureFilter(_texture, TextureFilter.Point);
             Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
@@ -95,6 +87,13 @@ public sealed unsafe class Backdrop : IDisposable
         Raylib.DrawTexturePro(_texture, r, new Rectangle(r.X / dpi, r.Y / dpi, r.Width / dpi, r.Height / dpi), Vector2.Zero, 0, Raylib_cs.Color.White);
         Painter.Counts.Use(_texture.Id);
     }
+
+    /// <summary>A new texture of this size, its texels not yet given.</summary>
+    static Texture2D Blank(int w, int h) => new()
+    {
+        Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     public void Free()
     {

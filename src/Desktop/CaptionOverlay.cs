@@ -42,8 +42,8 @@ public sealed class CaptionOverlay
     {
         var lines = Current(now);
         // The cards grow with the text size: taller, and wider where a longer caption needs it.
-        float k = Painter.TextScale, height = Height * k, step = LineStep - Height + height;
-        if (Engine.Clock.Holders.Count > 0) { DrawAlongBottom(paint, lines, height); return; }
+        float height = Height * Painter.TextScale, step = LineStep - Height + height;
+        if (Engine.Clock.IsHeld) { DrawAlongBottom(paint, lines, height); return; }
         for (int i = 0; i < lines.Count; i++)
         {
             var shown = Bracketed(lines[i]);

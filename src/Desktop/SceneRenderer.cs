@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
         public Rectangle? Hole;
         public Rectangle Bounds;
         public Look Look;
+        /// <summary>It has looked the same for <see cref="StillFrames"/> frames.</summary>
+        public bool Still;
         /// <summary>The run this item is merged into, or -1.</summary>
         public int RunOf;
     }
@@ -41,10 +43,7 @@ public sealed class SceneRenderer : IDisposable
         object? Text, Vector4 TextStyle, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
 
     /// <summary>A run of items (Count of them, listed in the members from First; the first is item Start) merged into the
-    /// backdrop over the framebuffer pixels Rect.</summary>
-    /// <summary>A run of items (Count of them, listed in the members from First; the first is item Start) merged into the
-    /// backdrop over the framebuffer pixels Rect. When the picture
-    /// at its start is opaque only inside (rounded corners, a see-through edge), Rect is that inside, and the picture's
+    /// backdrop over the framebuffer pixels Rect. When the picture at its start is opaque only inside (rounded corners, a see-through edge), Rect is that inside, and the picture's
     /// rim around it is drawn as it is, cut to the rim by the scissor.</summary>
     readonly record struct Run(int Start, int First, int Count, Rectangle Rect, bool Rimmed);
 
@@ -112,7 +111,7 @@ public sealed class SceneRenderer : IDisposable
         LastRemade = false;
         // Only where a window unit is a framebuffer pixel: the backdrop's transform and scissors are worked out for that.
         if (!Straight && _paint.View.Dpi == 1) Merge();
-        else _runs.Clear();
+        else { _runs.Clear(); _runMade.Clear(); }
         Steps();
         bool blending = true;
         foreach (var batch in _batches)
@@ -164,8 +163,6 @@ public sealed class SceneRenderer : IDisposable
     {
         _steps.Clear();
         _batches.Clear();
-        _runMade.Clear();
-        foreach (var run in _runs) _runMade.Add(Made(run));
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -291,17 +288,19 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
+            item.Look = LookOf(item);
             long since = _seenNext.TryGetValue(item.O, out var was) && was.look == item.Look ? was.since : _frame;
             _seen[item.O] = (item.Look, since);
+            item.Still = _frame - since >= StillFrames;
+            _items[i] = item;
         }
         _runs.Clear();
         _members.Clear();
-        for (int i = 0; i < _items.Count; i++) { var it = _items[i]; it.RunOf = -1; _items[i] = it; }
         var view = ViewPixels();
         for (int i = 0; i < _items.Count; i++)
         {
             bool rimmed = false;
-            if (_items[i].RunOf >= 0 || !Still(i) || _items[i].Hidden || (!_items[i].Opaque && !(rimmed = Rimmed(_items[i])))) continue;
+            if (_items[i].RunOf >= 0 || !_items[i].Still || _items[i].Hidden || (!_items[i].Opaque && !(rimmed = Rimmed(_items[i])))) continue;
             if ((rimmed ? InnerPixels(_items[i]) : PixelRect(_items[i])) is not { } r) continue;
             r = Clip(r, view);
             int first = _members.Count, drawn = 1;
@@ -315,7 +314,7 @@ public sealed class SceneRenderer : IDisposable
                 if (x.Hidden) continue;
                 var b = Clip(Pixels(x.Bounds), view);
                 bool empty = b.Width <= 0 || b.Height <= 0;
-                bool ready = Still(j) && !(x.Image?.Sprite?.Key is { Length: > 0 } && x.Art == null) && x.RunOf < 0;
+                bool ready = x.Still && !(x.Image?.Sprite?.Key is { Length: > 0 } && x.Art == null) && x.RunOf < 0;
                 if (ready && (empty || (Inside(b, r) && !Blocked(b))))
                 {
                     _members.Add(j);
@@ -339,11 +338,17 @@ public sealed class SceneRenderer : IDisposable
             }
             else _members.RemoveRange(first, _members.Count - first);
         }
+        _runMade.Clear();
         bool stale = false;
-        foreach (var run in _runs) stale |= !Made(run);
+        foreach (var run in _runs)
+        {
+            bool made = Made(run);
+            _runMade.Add(made);
+            stale |= !made;
+        }
         if (!stale || _frame - _madeAt < RemakeFrames) return;
         // Every run is drawn again, in order: a later run that overlaps an earlier one covers that part on screen too.
-        if (!_backdrop.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) { _runs.Clear(); return; }
+        if (!_backdrop.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) { _runs.Clear(); _runMade.Clear(); return; }
         int drawnBefore = LastDrawn;
         _made.Clear();
         _madeFrom.Clear();
@@ -369,6 +374,7 @@ public sealed class SceneRenderer : IDisposable
         LastDrawn = drawnBefore;
         _madeAt = _frame;
         LastRemade = true;
+        for (int k = 0; k < _runMade.Count; k++) _runMade[k] = true;
     }
 
     bool Blocked(Rectangle b)
@@ -378,8 +384,6 @@ public sealed class SceneRenderer : IDisposable
     }
 
     bool Big(in Item item) => item.DrawSize.X * item.DrawSize.Y * 16 >= Camera.DesignWidth * Camera.DesignHeight;
-
-    bool Still(int i) => _frame - _seen[_items[i].O].since >= StillFrames;
 
     /// <summary>Whether the backdrop holds this run as it stands this frame.</summary>
     bool Made(in Run run)
@@ -405,9 +409,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A big picture, as it was made and at full strength, whose inside is opaque though its edge is not: its
-    /// inside can start a run. Only at one framebuffer pixel a window unit, where the scissor's whole units are pixels.</summary>
+    /// inside can start a run (merging runs only at one framebuffer pixel a window unit, where the scissor's whole units
+    /// are pixels).</summary>
     bool Rimmed(in Item item) =>
-        _paint.View.Dpi == 1 && item.Text == null && item.Color.A >= 1f && item.O.Rotation == 0 && Plain(item)
+        item.Text == null && item.Color.A >= 1f && item.O.Rotation == 0 && Plain(item)
         && item.Art is { Coverage.HasInner: true } && Big(item);
 
     Rectangle? InnerPixels(in Item item)
@@ -510,12 +515,6 @@ public sealed class SceneRenderer : IDisposable
                 var inner = _paint.Inner(_paint.ScreenRect(item.Centre, item.DrawSize), art.Coverage);
                 if (inner.Width > 0 && inner.Height > 0) _occluders.Add(inner);
             }
-            _items[i] = item;
-        }
-        for (int i = 0; i < _items.Count; i++)
-        {
-            var item = _items[i];
-            item.Look = LookOf(item);
             _items[i] = item;
         }
     }

@@ -9,7 +9,8 @@ public static class TextLayout
     public const char SoftHyphen = '\u00AD';
 
     /// <summary>The text as drawn on one line: without its soft hyphens.</summary>
-    public static string Plain(string text) => text.Contains(SoftHyphen) ? text.Replace(SoftHyphen.ToString(), "") : text;
+    public static string Plain(string text) => text.Contains(SoftHyphen) ? text.Replace(SoftHyphenText, "") : text;
+    const string SoftHyphenText = "\u00AD";
 
     public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure)
     {

@@ -56,17 +56,12 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>Frame rates in the background: unfocused (still visible) and minimised.</summary>
     public const int BackgroundFps = 15, MinimisedFps = 5;
 
-    public WindowHost(int width, int height, Fonts? fonts = null) : this(new WindowPlacement(width, height), fonts) { }
-
+    /// <summary>A window of this size for a test or a benchmark, its settings known already.</summary>
     /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
-    /// <param name="art">The art, when the first scene's pictures were started before the window opened; the window owns it.</param>
-    public WindowHost(WindowPlacement placement, Fonts? fonts = null, ArtCache? art = null)
-        // A saved size is only known to fit the screen once the window is open: it opens no larger than the default
-        // and grows to the saved size as far as the screen allows (a huge frame buffer costs even for a moment).
-        : this(placement.X != null ? Math.Min(placement.Width, DefaultWidth) : placement.Width,
-            placement.X != null ? Math.Min(placement.Height, DefaultHeight) : placement.Height, TitleFor(Engine.Prefs.NotSavingReason), fonts, art)
+    public WindowHost(int width, int height, Fonts? fonts = null)
+        : this(width, height, TitleFor(Engine.Prefs.NotSavingReason), fonts, null)
     {
-        Settle(placement);
+        Settle(new WindowPlacement(width, height));
     }
 
     /// <summary>Opens the window at <paramref name="width"/>×<paramref name="height"/> before the settings are known (the

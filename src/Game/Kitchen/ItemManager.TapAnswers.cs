@@ -69,7 +69,7 @@ public sealed partial class ItemManager
     /// <summary>Whether holder <paramref name="s"/> has a plate that may be picked up and binned: its timer has ended. Not in
     /// the guided first run, whose one plate is the one its guest waits for (and whose dish cannot be cooked again).</summary>
     internal bool CanBin(int s) => s >= 0 && s < holderAvailability.Length && holderAvailability[s] && !holderBlockers[s].ActiveSelf
-        && Engine.Prefs.GetInt(PrefKeys.Tutorial) == 1;
+        && !tutorialRunning;
 
     /// <summary>A plate (cooked or dressed) dragged from holder <paramref name="s"/> to the bin, or picked with the bin open: thrown away, and the holder
     /// is free again. A holder still under its timer, or empty, keeps what it has.</summary>

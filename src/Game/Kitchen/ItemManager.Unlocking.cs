@@ -31,5 +31,6 @@ public sealed partial class ItemManager
     {
         b.Interactable = true;
         if (b.GameObject.ChildCount > 1 && b.GameObject.GetChild(1).GetComponent<Image>() is { } picture) picture.Color = Color.White;
+        if (b.GameObject.ChildCount > 2) b.GameObject.GetChild(2).SetActive(false); // the padlock
     }
 }

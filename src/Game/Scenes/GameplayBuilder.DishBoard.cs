@@ -39,9 +39,8 @@ public static partial class GameplayBuilder
             bool open = d == 1;
             b.Interactable = open;
             b.GameObject.GetChild(1).GetComponent<Image>()!.Color = open ? Color.White : LockedDishTint;
-            // Child 2: the padlock on the button's corner while the dish is not open.
-            var padlock = Ui.Picture("Lock", b.GameObject, "ui/lock", 32, 30, 40, 46).GameObject;
-            b.GameObject.AddComponent<Components.LockMark>().Lock = padlock;
+            // Child 2: the padlock on the button's corner while the dish is not open (opening the dish takes it off).
+            Ui.Picture("Lock", b.GameObject, "ui/lock", 32, 30, 40, 46).GameObject.SetActive(!open);
             dishButtons[d] = b;
         }
         m.afterTutorialUnlockButtons = [dishButtons[0], dishButtons[1]];
