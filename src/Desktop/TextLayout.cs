@@ -41,15 +41,15 @@ public static class TextLayout
                     while (n > taken + 1 && measure(Head(pieces, n, taken)) > maxWidth) n--;
                     line = Head(pieces, n, taken);
                     taken = n;
+                    // A single piece wider than the line is cut where it no longer fits.
+                    while (line.Length > 1 && measure(line) > maxWidth)
+                    {
+                        int cut = line.Length - 1;
+                        while (cut > 1 && measure(line[..cut]) > maxWidth) cut--;
+                        lines.Add(line[..cut]);
+                        line = line[cut..];
+                    }
                     if (taken < pieces.Count) { lines.Add(line); line = ""; }
-                }
-                // A single piece wider than the line is cut where it no longer fits.
-                while (line.Length > 1 && measure(line) > maxWidth)
-                {
-                    int cut = line.Length - 1;
-                    while (cut > 1 && measure(line[..cut]) > maxWidth) cut--;
-                    lines.Add(line[..cut]);
-                    line = line[cut..];
                 }
             }
             lines.Add(line);

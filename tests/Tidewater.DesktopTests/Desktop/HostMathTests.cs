@@ -85,6 +85,8 @@ public class HostMathTests
     [InlineData("one two three four", 90, new[] { "one two", "three", "four" })]
     [InlineData("first\nsecond line here", 200, new[] { "first", "second line here" })]
     [InlineData("abcdefghijklmnop", 50, new[] { "abcde", "fghij", "klmno", "p" })]
+    // A word breaks after its hyphen; a part before the hyphen too long for a line is cut as well.
+    [InlineData("abcdefgh-ij", 50, new[] { "abcde", "fgh-", "ij" })]
     [InlineData("fits exactly", 120, new[] { "fits exactly" })]
     [InlineData("no width means no wrapping at all", 0, new[] { "no width means no wrapping at all" })]
     public void Text_wraps_at_spaces_and_cuts_only_words_too_long_for_a_line(string text, float width, string[] lines) =>
