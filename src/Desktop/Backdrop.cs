@@ -1,50 +1,59 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tidewater.Desktop;
 
-/// <summary>One texture of the window's size that holds, each at its own place, the runs of layers that have stood
+/// <summary>A framebuffer of the window's size that holds, each at its own place, the runs of layers that have stood
 /// still for a while at the back of their part of the frame (the sky and the sea, the back wall, the menu's backdrop
-/// with its frame). The frame then copies each run from it texel for texel (point sampled, without blending) instead
-/// of filtering and blending every layer of it again: a software rasterizer pays for every pixel of every layer.
+/// with its frame). The frame then copies each run from it into the window, pixel for pixel, instead of filtering and
+/// blending every layer of it again: a software rasterizer pays for every pixel of every layer, and even a single
+/// textured quad over the window costs it several times a plain copy of the same pixels.
 /// The runs are drawn into it by the same GL with the same transform as the window, so what it holds is exactly what
 /// the window would show there; a run is opaque over its rectangle, so nothing under it shows through.</summary>
-public sealed unsafe class Backdrop : IDisposable
+public sealed partial class Backdrop : IDisposable
 {
-    /// <summary>What the frame copies from; drawn into a texture of a framebuffer object, then read back into this one:
-    /// llvmpipe makes every draw that samples a texture once rendered to wait for the rasterizer on the main thread.</summary>
-    Texture2D _texture;
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000;
+
     uint _framebuffer;
     Texture2D _target;
 
-    public uint Id => _texture.Id;
+    /// <summary>The texture the runs are drawn into: what the frame's batching groups the copies by.</summary>
+    public uint Id => _target.Id;
 
-    /// <summary>Whether the texture is made for a framebuffer of this size.</summary>
-    public bool Fits(int width, int height) => _texture.Id != 0 && _texture.Width == width && _texture.Height == height;
+    /// <summary>Whether the framebuffer is made for a window of this size.</summary>
+    public bool Fits(int width, int height) => _framebuffer != 0 && _target.Width == width && _target.Height == height;
 
-    /// <summary>Bytes the texture holds.</summary>
-    public long Bytes => _texture.Id != 0 ? (long)_texture.Width * _texture.Height * 4 : 0;
+    /// <summary>Bytes the framebuffer holds.</summary>
+    public long Bytes => _framebuffer != 0 ? (long)_target.Width * _target.Height * 4 : 0;
 
-    /// <summary>Starts drawing into a texture of a framebuffer of this size instead of the window, with the window's own
-    /// viewport, transform and scissor. False when the driver cannot draw into a texture.</summary>
+    /// <summary>Starts drawing into the framebuffer instead of the window, with the window's own viewport and transform
+    /// (made anew for a new size). False when the driver cannot draw into a texture.</summary>
     public bool Begin(int width, int height)
     {
-        uint fb = Rlgl.LoadFramebuffer();
-        if (fb == 0) return false;
-        var target = Blank(width, height);
-        Rlgl.FramebufferAttach(fb, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fb))
+        if (!Fits(width, height))
         {
-            Rlgl.UnloadFramebuffer(fb);
-            Rlgl.UnloadTexture(target.Id);
-            return false;
+            Free();
+            uint fb = Rlgl.LoadFramebuffer();
+            if (fb == 0) return false;
+            var target = Blank(width, height);
+            // Copied texel for texel: the nearest texel is the one under the pixel.
+            Raylib.SetTextureFilter(target, TextureFilter.Point);
+            Raylib.SetTextureWrap(target, TextureWrap.Clamp);
+            Rlgl.FramebufferAttach(fb, target.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fb))
+            {
+                Rlgl.UnloadFramebuffer(fb);
+                Rlgl.UnloadTexture(target.Id);
+                return false;
+            }
+            (_framebuffer, _target) = (fb, target);
         }
-        (_framebuffer, _target) = (fb, target);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         // The window's own buffer is kept top row first; a texture's rows run bottom-up. Drawn upside down (and so
         // with the other winding: no face culled), the texture's rows are the window's, and each pixel is worked out
-        // from the same rows of the same quads as in the window.
+        // from the same rows of the same quads as in the window: drawn the window's way up, the edges of pictures
+        // came out a level of colour apart here and there.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -54,7 +63,16 @@ public sealed unsafe class Backdrop : IDisposable
         return true;
     }
 
-    /// <summary>Back to drawing into the window, with what was drawn read into the texture the frame copies from.</summary>
+    /// <summary>Cuts what is drawn next to the framebuffer pixels <paramref name="r"/> (top-left origin, which are the
+    /// texture's rows as it is drawn).</summary>
+    public void Scissor(Rectangle r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+    }
+
+    /// <summary>Back to drawing into the window.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
@@ -63,33 +81,40 @@ public sealed unsafe class Backdrop : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        int w = _target.Width, h = _target.Height;
-        if (!Fits(w, h))
-        {
-            Free();
-            _texture = Blank(w, h);
-            // Copied texel for texel: the nearest texel is the one under the pixel.
-            Raylib.SetTextureFilter(_texture, TextureFilter.Point);
-            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
-        }
-        void* pixels = Rlgl.ReadTexturePixels(_target.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
-        Rlgl.UpdateTexture(_texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, pixels);
-        Raylib.MemFree(pixels);
-        Rlgl.UnloadFramebuffer(_framebuffer);
-        Rlgl.UnloadTexture(_target.Id);
-        (_framebuffer, _target) = (0, default);
     }
 
-    /// <summary>Copies the pixels <paramref name="r"/> (framebuffer pixels, top-left origin) of the texture to the same
-    /// pixels of the window.</summary>
+    /// <summary>Copies the pixels <paramref name="r"/> (framebuffer pixels, top-left origin) of the framebuffer to the
+    /// same pixels of the window: only as the frame's first drawing, as a copy into the window waits for everything
+    /// drawn before it to be drawn out. Leaves the scissor test off (a scissored copy is drawn like any quad).</summary>
+    public void Copy(Rectangle r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        int x0 = (int)r.X, x1 = (int)(r.X + r.Width), y0 = (int)r.Y, y1 = (int)(r.Y + r.Height), h = _target.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        // Same size both sides and nearest: a copy, nothing filtered or blended; turned the window's way up, as the
+        // window counts its rows from the bottom.
+        BlitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, ColourBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Painter.Counts.Blit();
+    }
+
+    /// <summary>Draws the pixels <paramref name="r"/> (framebuffer pixels, top-left origin) of the texture over the same
+    /// pixels of the window, texel for texel (point sampled; the caller turns blending off).</summary>
     public void Draw(Rectangle r, float dpi)
     {
-        Raylib.DrawTexturePro(_texture, r, new Rectangle(r.X / dpi, r.Y / dpi, r.Width / dpi, r.Height / dpi), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Painter.Counts.Use(_texture.Id);
+        Raylib.DrawTexturePro(_target, r, new Rectangle(r.X / dpi, r.Y / dpi, r.Width / dpi, r.Height / dpi), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Painter.Counts.Use(_target.Id);
     }
 
+    /// <summary>The rlgl blit takes the corners of both rectangles (its parameters say width and height, but go to GL's
+    /// corner coordinates as they are); the bindings leave its parameters out.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask);
+
     /// <summary>A new texture of this size, its texels not yet given.</summary>
-    static Texture2D Blank(int w, int h) => new()
+    static unsafe Texture2D Blank(int w, int h) => new()
     {
         Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
         Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
@@ -97,9 +122,9 @@ public sealed unsafe class Backdrop : IDisposable
 
     public void Free()
     {
-        if (_texture.Id == 0) return;
-        Rlgl.UnloadTexture(_texture.Id);
-        _texture = default;
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_target.Id != 0) Rlgl.UnloadTexture(_target.Id);
+        (_framebuffer, _target) = (0, default);
     }
 
     public void Dispose() => Free();

@@ -45,6 +45,14 @@ public sealed class DrawCounts
         Trace?.Add("fan" + texture);
     }
 
+    /// <summary>Notes a copy of pixels from another framebuffer: a draw of its own, and the next quad starts another.</summary>
+    public void Blit()
+    {
+        Draws++;
+        _texture = uint.MaxValue;
+        Trace?.Add("blit");
+    }
+
     /// <summary>The batch was drawn out and starts afresh.</summary>
     public void Flush() { Flushes++; _texture = 0; Trace?.Add("|"); }
 

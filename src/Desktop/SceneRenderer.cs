@@ -86,7 +86,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn by the last <see cref="Draw"/>: the benchmark compares this work with a bare loop.</summary>
     public int LastDrawn { get; private set; }
 
-    public void Draw()
+    /// <summary>Draws the scene over the whole window: the window's <paramref name="border"/> round the view (the
+    /// letterbox bars), the camera's background in it, then the world and the canvases.</summary>
+    public void Draw(Color border)
     {
         var view = _paint.View;
         _order.Collect();
@@ -98,13 +100,13 @@ public sealed class SceneRenderer : IDisposable
         // line of the background colour against the bar.
         int left = (int)MathF.Round(view.X), top = (int)MathF.Round(view.Y);
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
-        // Nothing of the scene spills into the letterbox bars. The view's background is a clear of just that part of the
-        // window: no pixel of it is blended.
         _scissor = (left, top, width, height);
-        Raylib.BeginScissorMode(left, top, width, height);
-        Painter.Counts.Flush();
-        Raylib.ClearBackground(Painter.ToRaylib(background));
-        foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
+        bool world = _order.Sprites.Count > 0;
+        if (world)
+        {
+            Clear(border, background, null);
+            foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
+        }
         Plan();
         _frame++;
         LastMerged = 0;
@@ -113,17 +115,22 @@ public sealed class SceneRenderer : IDisposable
         if (!Straight && _paint.View.Dpi == 1) Merge();
         else { _runs.Clear(); _runMade.Clear(); }
         Steps();
+        // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel; the window is
+        // cleared only round it. Once something is drawn, a copy would wait for that to be drawn out first.
+        int lead = world ? -1 : Leading();
+        if (lead >= 0) _backdrop.Copy(_runs[_steps[lead].Run].Rect);
+        if (!world) Clear(border, background, lead >= 0 ? _runs[_steps[lead].Run].Rect : null);
         bool blending = true;
         foreach (var batch in _batches)
             for (int k = batch.First; k >= 0; k = _steps[k].Next)
             {
                 var step = _steps[k];
-                Blend(ref blending, step.Blend);
+                if (k != lead) Blend(ref blending, step.Blend);
                 if (step.Rim) DrawRim(_items[step.Item], _runs[step.Run].Rect);
                 else if (step.Run >= 0)
                 {
                     var run = _runs[step.Run];
-                    _backdrop.Draw(run.Rect, _paint.View.Dpi);
+                    if (k != lead) _backdrop.Draw(run.Rect, _paint.View.Dpi);
                     for (int m = run.Rimmed ? 1 : 0; m < run.Count; m++) if (!_items[_members[run.First + m]].Hidden) { LastMerged++; LastDrawn++; }
                 }
                 else DrawUi(_items[step.Item]);
@@ -131,6 +138,73 @@ public sealed class SceneRenderer : IDisposable
         Blend(ref blending, true);
         Raylib.EndScissorMode();
         Painter.Counts.Flush();
+    }
+
+    /// <summary>The step that copies a run from the backdrop when it is the first thing the frame draws (a rim round that
+    /// run's inside may come before it: the two do not overlap), or -1.</summary>
+    int Leading()
+    {
+        foreach (var batch in _batches)
+            for (int k = batch.First; k >= 0; k = _steps[k].Next)
+            {
+                var step = _steps[k];
+                if (step.Rim) continue;
+                if (step.Run < 0) return -1;
+                // Any rim before it must be its own.
+                for (int j = 0; j < _steps.Count; j++)
+                    if (_steps[j].Rim && _steps[j].Run != step.Run && Before(j, k)) return -1;
+                return k;
+            }
+        return -1;
+    }
+
+    /// <summary>Whether step <paramref name="a"/> is drawn before step <paramref name="b"/>.</summary>
+    bool Before(int a, int b)
+    {
+        foreach (var batch in _batches)
+            for (int k = batch.First; k >= 0; k = _steps[k].Next)
+            {
+                if (k == a) return true;
+                if (k == b) return false;
+            }
+        return false;
+    }
+
+    /// <summary>Clears the window to the border round the view and the view to its background, all but the framebuffer
+    /// pixels <paramref name="keep"/> (inside the view), and leaves the view's scissor set: nothing of the scene spills
+    /// into the letterbox bars. A clear of just that part of the window: no pixel of it is blended.</summary>
+    void Clear(Color border, Color background, Rectangle? keep)
+    {
+        var (x, y, w, h) = _scissor;
+        if (keep is not { } k)
+        {
+            Raylib.ClearBackground(Painter.ToRaylib(border));
+            Raylib.BeginScissorMode(x, y, w, h);
+            Painter.Counts.Flush();
+            Raylib.ClearBackground(Painter.ToRaylib(background));
+            return;
+        }
+        Around(new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Rectangle(x, y, w, h), border);
+        Around(new Rectangle(x, y, w, h), k, background);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Painter.Counts.Flush();
+
+        static void Around(Rectangle outer, Rectangle hole, Color colour)
+        {
+            float x1 = outer.X + outer.Width, y1 = outer.Y + outer.Height, hx1 = hole.X + hole.Width, hy1 = hole.Y + hole.Height;
+            Band(outer.X, outer.Y, x1, hole.Y);
+            Band(outer.X, hy1, x1, y1);
+            Band(outer.X, hole.Y, hole.X, hy1);
+            Band(hx1, hole.Y, x1, hy1);
+
+            void Band(float bx0, float by0, float bx1, float by1)
+            {
+                if (bx1 <= bx0 || by1 <= by0) return;
+                Raylib.BeginScissorMode((int)bx0, (int)by0, (int)(bx1 - bx0), (int)(by1 - by0));
+                Raylib.ClearBackground(Painter.ToRaylib(colour));
+                Raylib.EndScissorMode();
+            }
+        }
     }
 
     /// <summary>One thing the frame draws: a canvas object or a run copied from the backdrop, with the texture it draws
@@ -355,10 +429,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var run in _runs)
         {
             // Each run only over its own rectangle: a run's pictures reach past it (a picture's see-through rim, a
-            // text's margin), and must not spoil an earlier run there, nor may the window's scissor (set for rows that
-            // run the other way up in the backdrop) cut it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Scissor((int)run.Rect.X, (int)run.Rect.Y, (int)run.Rect.Width, (int)run.Rect.Height);
+            // text's margin), and must not spoil an earlier run there.
+            _backdrop.Scissor(run.Rect);
             for (int m = 0; m < run.Count; m++)
             {
                 var item = _items[_members[run.First + m]];

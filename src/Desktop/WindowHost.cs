@@ -408,7 +408,6 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     {
         var full = CurrentView();
         _paint.View = SceneView(full);
-        Raylib.ClearBackground(Painter.ToRaylib(Border));
         float cover = FadeCover();
         // Under a cover that hides all of it the scene is drawn only while its art is awaited: the draw is what asks
         // for the art and counts what is not ready yet.
@@ -416,7 +415,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         {
             bool awaiting = _awaitingArt;
             _paint.CountMissingArt();
-            _scene.Draw();
+            _scene.Draw(Border);
             FocusRing.Draw(_paint, Engine.Input.Focus);
             _artMissing = _paint.MissingArt > 0;
             LastMissingArt = _paint.MissingArt;
@@ -424,7 +423,11 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             // frame (the run's first scene then shows in the window's first frame when its pictures are at hand).
             if (awaiting && !_artMissing) cover = FadeCover();
         }
-        else LastMissingArt = 0;
+        else
+        {
+            Raylib.ClearBackground(Painter.ToRaylib(Border));
+            LastMissingArt = 0;
+        }
         LastCover = cover;
         if (cover > 0f)
             _paint.Rect(new Vector2(Camera.DesignWidth / 2f, Camera.DesignHeight / 2f), new Vector2(Camera.DesignWidth, Camera.DesignHeight), Border.WithAlpha(cover));
