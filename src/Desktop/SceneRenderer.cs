@@ -59,13 +59,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from.</summary>
     readonly List<Run> _made = new();
     readonly List<(SceneObject o, Look look)> _madeFrom = new();
-    /// <summary>Since which frame each object has looked as it does now (two tables, swapped each frame).</summary>
-    Dictionary<SceneObject, (Look look, long since)> _seen = new(), _seenNext = new();
-    long _frame, _madeAt = -RemakeFrames;
+    /// <summary>Since which frame each object has looked as it does now, and for how long it must look so to be still
+    /// (two tables, swapped each frame).</summary>
+    Dictionary<SceneObject, (Look look, long since, int hold, long at)> _seen = new(), _seenNext = new();
+    long _frame, _madeAt = -RemakeFrames, _mergedAt = -1;
+    Viewport _mergedView;
 
     /// <summary>Frames an object must look the same before it is merged into the backdrop, and frames between two
     /// re-makings of it (so a picture that stands still only now and then costs a re-making at most twice a second).</summary>
     public const int StillFrames = 10, RemakeFrames = 30;
+
+    /// <summary>The longest an object that changed must stand still again before it is merged (four seconds), and how
+    /// long an object not drawn is remembered.</summary>
+    public const int MaxHoldFrames = 240, ForgetFrames = 600;
 
     /// <summary>Draws every object as it comes, nothing skipped, cut or unblended: the reference the optimised frame is
     /// compared with.</summary>
@@ -359,15 +365,31 @@ public sealed class SceneRenderer : IDisposable
     {
         (_seen, _seenNext) = (_seenNext, _seen);
         _seen.Clear();
+        // A new view (a banner shown, the window resized) moves everything at once: that is no sign of what keeps
+        // changing, so what was learnt is let go.
+        if (_paint.View != _mergedView) _seenNext.Clear();
+        _mergedView = _paint.View;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
             item.Look = LookOf(item);
-            long since = _seenNext.TryGetValue(item.O, out var was) && was.look == item.Look ? was.since : _frame;
-            _seen[item.O] = (item.Look, since);
-            item.Still = _frame - since >= StillFrames;
+            var seen = (look: item.Look, since: _frame, hold: StillFrames, at: _frame);
+            if (_seenNext.TryGetValue(item.O, out var was))
+                // Something that stood still a while and then changed (a flame between flickers, a patience bar
+                // stepping down, a flame's tongue shown again) will likely change again as soon: from then on it must
+                // stand still twice as long as it did before it counts as still, or every change of it would have the
+                // backdrop made again.
+                seen = was.look == item.Look && was.at == _mergedAt ? was with { at = _frame }
+                    : (item.Look, _frame, (int)Math.Clamp(2 * (was.at - was.since), Math.Max(StillFrames, was.hold), MaxHoldFrames), _frame);
+            _seen[item.O] = seen;
+            item.Still = _frame - seen.since >= seen.hold;
             _items[i] = item;
         }
+        // What is not drawn this frame (hidden for a moment, like a flame's tongue) is remembered for a while, so
+        // that showing it again counts as a change of it.
+        foreach (var (o, was) in _seenNext)
+            if (was.at > _frame - ForgetFrames) _seen.TryAdd(o, was);
+        _mergedAt = _frame;
         _runs.Clear();
         _members.Clear();
         var view = ViewPixels();

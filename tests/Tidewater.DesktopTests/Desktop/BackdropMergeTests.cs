@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidewater.Desktop;
+using Tidewater.Game;
+using Tidewater.Game.Art;
+using Tidewater.Platform;
+using Xunit;
+using Color = Tidewater.Platform.Color;
+using Image = Tidewater.Platform.Image;
+
+namespace Tidewater.Tests.Desktop;
+
+/// <summary>The backdrop's upkeep in a window of this process (needs a display): a layer that keeps changing now and
+/// then, standing still in between, must not have the backdrop made again at every change of it.</summary>
+public class BackdropMergeTests
+{
+    [Theory]
+    [InlineData(20)] // a flame's flicker
+    [InlineData(70)] // a patience bar stepping down
+    public void A_layer_that_changes_now_and_then_is_left_out_of_the_backdrop(int every)
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(1280, 720) { Fades = false };
+        Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
+        Image blinker = null!;
+        Engine.Scenes.LoadAdHoc("blink", _ =>
+        {
+            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
+            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
+            canvas.AddComponent<Canvas>();
+            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
+            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
+            var b = new SceneObject("Blinker", canvas) { Size = new Vector2(100, 100) };
+            blinker = b.AddComponent<Image>();
+            blinker.Sprite = Sprite.Solid;
+        });
+        Frame(host);
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+
+        int remade = 0, frames = 12 * every;
+        for (int i = 0; i < frames; i++)
+        {
+            if (i % every == 0) blinker.Color = i / every % 2 == 0 ? Palette.Awning : Palette.Leaf;
+            Engine.Step(1);
+            Frame(host);
+            if (host.Scene.LastRemade) remade++;
+        }
+        // Made once, made again once or twice while the blinker is learnt to change, then left alone: the wall stays
+        // merged without it.
+        Assert.InRange(remade, 1, 3);
+        Assert.True(host.Scene.LastMerged > 0, "the wall was not merged");
+    }
+
+    static void Frame(WindowHost host)
+    {
+        host.Upkeep();
+        Raylib.BeginDrawing();
+        host.DrawAll();
+        Raylib.EndDrawing();
+    }
+}
