@@ -20,11 +20,16 @@ static unsafe class MouseButtonEvents
     /// <summary>Whether presses are counted (false where the hook could not be set: the state is read as before).</summary>
     public static bool Hooked { get; private set; }
 
-    /// <summary>Call once, after the window is open.</summary>
-    public static void Hook()
+    /// <summary>Starts looking for the callback setter in raylib's library (once raylib is loaded, before the window
+    /// opens): reading the library's symbol table takes some milliseconds that the window's opening need not wait for.</summary>
+    public static Task<(nint setter, string? why)> Find() => Task.Run(FindSetter);
+
+    /// <summary>Call once, after the window is open, with what <see cref="Find"/> found.</summary>
+    public static void Hook(Task<(nint setter, string? why)> found)
     {
         if (Hooked) return;
-        string? why = TryHook();
+        var (setter, why) = found.GetAwaiter().GetResult();
+        why ??= Set(setter);
         if (why != null) Log.Info("input: a press and release within one frame may be missed (" + why + ")");
     }
 
@@ -36,26 +41,30 @@ static unsafe class MouseButtonEvents
         return r;
     }
 
-    static string? TryHook()
+    static (nint setter, string? why) FindSetter()
     {
-        if (!OperatingSystem.IsLinux()) return "no button hook on this system";
+        if (!OperatingSystem.IsLinux()) return (0, "no button hook on this system");
         var path = LoadedLibrary("libraylib.so");
-        if (path == null) return "raylib's library not found among the loaded ones";
+        if (path == null) return (0, "raylib's library not found among the loaded ones");
         Dictionary<string, ulong> symbols;
         try { symbols = ElfSymbols.Read(path, [Setter, "InitWindow", "GetWindowHandle"]); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
         {
-            return "cannot read " + Path.GetFileName(path) + ": " + e.Message;
+            return (0, "cannot read " + Path.GetFileName(path) + ": " + e.Message);
         }
         if (!symbols.TryGetValue(Setter, out var setterAt) || !symbols.TryGetValue("InitWindow", out var initAt)
             || !symbols.TryGetValue("GetWindowHandle", out var handleAt))
-            return "the library carries no symbol table";
+            return (0, "the library carries no symbol table");
         var lib = NativeLibrary.Load(path);
         long bias = (long)NativeLibrary.GetExport(lib, "InitWindow") - (long)initAt;
         // A second exported function at the same distance: the table read is the library loaded.
-        if ((long)NativeLibrary.GetExport(lib, "GetWindowHandle") - (long)handleAt != bias) return "symbol table does not match the library";
-        var setter = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)
-            (IntPtr)((long)setterAt + bias);
+        if ((long)NativeLibrary.GetExport(lib, "GetWindowHandle") - (long)handleAt != bias) return (0, "symbol table does not match the library");
+        return ((nint)((long)setterAt + bias), null);
+    }
+
+    static string? Set(nint at)
+    {
+        var setter = (delegate* unmanaged<IntPtr, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)at;
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return "no window";
         _raylibCallback = setter(window, &OnButton);

@@ -73,53 +73,44 @@ namespace Tidewater.Desktop
 
         static int RunWindow(Options options, string? dataDir)
         {
-            // Claimed first: a second copy writes nothing into the folder, its log file included.
+            // The window opens at once, at the size asked for (or the default): it takes longer than the rest of the
+            // start together. Meanwhile another thread opens the log file, boots the engine (the settings) and does
+            // the rest of the start: the game's set-up, the first scene and its first starts, its pictures and the code
+            // the first frames run; a third opens the audio device. The engine is used from the main thread only once
+            // that work is done; the window then takes the settings' title, size, place and full screen, before its
+            // first frame.
+            // Claimed first: a second copy writes nothing into the folder, its log file included, and its window's
+            // title says from the start that it does not save.
             var notOurs = Claim(dataDir);
-            var ours = notOurs == null ? dataDir : null;
-            // What the last start drew of its first scene: with it the window's first frame can show the scene. Without
-            // it the vector drawing has to start up before anything can be shown, so that starts at once.
-            Task<StartPictures.Set?>? kept = StartPictures.Load(ours);
-            _ = kept.ContinueWith(t => { if (t.Result == null) ArtCache.WarmUp(); });
-            if (ours != null) Log.OpenFile(Path.Combine(ours, "log.txt"));
-            if (options.Note != null) Log.Warning(options.Note);
-            var audio = new RaylibAudio();
-            WindowHost? window = null;
+            var early = Task.Run(() => Prepare(options, notOurs == null ? dataDir : null));
+            var load = early.ContinueWith(t => Load(options, dataDir, notOurs, t.GetAwaiter().GetResult()), TaskContinuationOptions.ExecuteSynchronously);
+            WindowHost window;
             try
             {
-                // The window opens at once, at the size asked for (or the default): it takes longer than the rest of
-                // the start together. Meanwhile another thread boots the engine (the settings) and does the rest of the
-                // start: the game's set-up, the audio device, the first scene and its first starts, its pictures and
-                // the code the first frames run. The engine is used from the main thread only once that work is done;
-                // the window then takes the settings' size, place and full screen, before its first frame.
-                var fonts = new Fonts();
-                var art = new ArtCache();
-                var load = Task.Run(() =>
+                window = WindowHost.Open(options.WindowWidth, options.WindowHeight, notOurs ?? (dataDir == null ? _noFolder : null), () =>
                 {
-                    BootEngine(options, dataDir, notOurs, audio);
-                    var placement = WindowPlacement.For(options);
-                    var view = Viewport.Fit(placement.Width, placement.Height);
-                    var set = Matches(kept!.Result, view);
-                    // The kept start's text sizes need nothing more; its pictures wait for the scene.
-                    _ = Task.Run(() => Parallel.ForEach(set?.TextSizes ?? [], size => fonts.Prepare(size.bold, size.px)));
-                    CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
-                    SetUpGame(options);
-                    audio.Open(); // before the scene wakes, so its first sounds reach the device
-                    if (!LoadStartScene(options)) return null;
-                    if (set != null && set.Scene == Engine.Scenes.Current.Name) art.Seed(set.Pictures);
-                    else ArtCache.WarmUp();
-                    Warmup.Start(fonts, art, view);
-                    return placement;
+                    var e = early.GetAwaiter().GetResult();
+                    return (e.Fonts, e.Art);
                 });
-                window = WindowHost.Open(options.WindowWidth, options.WindowHeight, notOurs ?? (dataDir == null ? _noFolder : null), fonts, art);
+            }
+            catch (NoWindowException)
+            {
+                // Its error goes to the log file too, which the other thread opens.
+                Task.WaitAny(early);
+                throw;
+            }
+            var start = early.Result;
+            try
+            {
                 if (load.GetAwaiter().GetResult() is not { } placement) return 2;
                 window.Settle(placement);
-                window.StartPicturesDir = ours;
-                window.KeptStart = kept.Result;
-                // This method lasts the whole run and its closures hold this variable: the window lets the pictures go
-                // once it has compared them, so nothing here may keep them (megabytes) alive.
-                kept = null;
+                window.StartPicturesDir = start.Ours;
+                window.KeptStart = start.Kept!.Result;
+                // This method lasts the whole run and its closures hold what the start made: the window lets the
+                // pictures go once it has compared them, so nothing here may keep them (megabytes) alive.
+                start.Kept = null;
                 var host = window;
-                return CrashReport.Guard(dataDir, () => Play(host, options, audio), report =>
+                return CrashReport.Guard(dataDir, () => Play(host, options, start.Audio), report =>
                 {
                     Tell(report);
                     host.ShowCrash(CrashReport.Message(report), wait: options.Script == null && options.Frames == null);
@@ -127,9 +118,59 @@ namespace Tidewater.Desktop
             }
             finally
             {
-                window?.Dispose();
-                audio.Dispose();
+                window.Dispose();
+                start.Audio.Dispose();
             }
+        }
+
+        /// <summary>What the start makes before the engine boots.</summary>
+        sealed class Early(string? ours, Task<StartPictures.Set?> kept, RaylibAudio audio, Task opening, Fonts fonts, ArtCache art)
+        {
+            /// <summary>The data folder when this copy may save there.</summary>
+            public readonly string? Ours = ours;
+            /// <summary>What the last start drew of its first scene (read in the background); let go once the window has it.</summary>
+            public Task<StartPictures.Set?>? Kept = kept;
+            public readonly RaylibAudio Audio = audio;
+            /// <summary>The audio device being opened.</summary>
+            public readonly Task Opening = opening;
+            public readonly Fonts Fonts = fonts;
+            public readonly ArtCache Art = art;
+        }
+
+        /// <summary>Off the main thread, while the window opens: starts reading the kept start, opens the log file in
+        /// the folder this copy holds (<paramref name="ours"/>), starts opening the audio device.</summary>
+        static Early Prepare(Options options, string? ours)
+        {
+            // What the last start drew of its first scene: with it the window's first frame can show the scene. Without
+            // it the vector drawing has to start up before anything can be shown, so that starts at once.
+            var kept = StartPictures.Load(ours);
+            _ = kept.ContinueWith(t => { if (t.Result == null) ArtCache.WarmUp(); });
+            if (ours != null) Log.OpenFile(Path.Combine(ours, "log.txt"));
+            if (options.Note != null) Log.Warning(options.Note);
+            var audio = new RaylibAudio();
+            // Opening the device takes tens of milliseconds; nothing before the first scene needs it.
+            var opening = Task.Run(audio.Open);
+            return new Early(ours, kept, audio, opening, new Fonts(), new ArtCache());
+        }
+
+        /// <summary>Boots the engine and loads the first scene (off the main thread); null when the scene asked for is unknown.</summary>
+        static WindowPlacement? Load(Options options, string? dataDir, string? notOurs, Early e)
+        {
+            BootEngine(options, dataDir, notOurs, e.Audio);
+            var placement = WindowPlacement.For(options);
+            var view = Viewport.Fit(placement.Width, placement.Height);
+            var set = Matches(e.Kept!.Result, view);
+            // The kept start's text sizes need nothing more; its pictures wait for the scene.
+            _ = Task.Run(() => Parallel.ForEach(set?.TextSizes ?? [], size => e.Fonts.Prepare(size.bold, size.px)));
+            CrashReport.AnnouncePrevious(notOurs == null ? dataDir : null);
+            SetUpGame(options);
+            // Before the scene wakes, so its first sounds reach the device.
+            e.Opening.GetAwaiter().GetResult();
+            if (!LoadStartScene(options)) return null;
+            if (set != null && set.Scene == Engine.Scenes.Current.Name) e.Art.Seed(set.Pictures);
+            else ArtCache.WarmUp();
+            Warmup.Start(e.Fonts, e.Art, view);
+            return placement;
         }
 
         /// <summary>The kept start when it was drawn at the scale of <paramref name="view"/>, the window's first.</summary>

@@ -59,7 +59,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>A window of this size for a test or a benchmark, its settings known already.</summary>
     /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
     public WindowHost(int width, int height, Fonts? fonts = null)
-        : this(width, height, TitleFor(Engine.Prefs.NotSavingReason), fonts, null)
+        : this(width, height, TitleFor(Engine.Prefs.NotSavingReason), () => (fonts ?? new Fonts(), new ArtCache()))
     {
         Settle(new WindowPlacement(width, height));
     }
@@ -67,8 +67,9 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>Opens the window at <paramref name="width"/>×<paramref name="height"/> before the settings are known (the
     /// engine may still be booting on another thread): the window takes most of the start-up, so nothing waits for it
     /// that need not. <see cref="Settle"/> then gives it the settings' size, place and full screen, before the first frame.
-    /// <paramref name="notSaving"/> is why this copy saves nothing, as far as it is known before the boot.</summary>
-    public static WindowHost Open(int width, int height, string? notSaving, Fonts fonts, ArtCache art) => new(width, height, TitleFor(notSaving), fonts, art);
+    /// <paramref name="notSaving"/> is why this copy saves nothing, as far as it is known before the window opens.
+    /// <paramref name="parts"/> gives the text and the art once the window is open (they may be being made meanwhile).</summary>
+    public static WindowHost Open(int width, int height, string? notSaving, Func<(Fonts fonts, ArtCache art)> parts) => new(width, height, TitleFor(notSaving), parts);
 
     /// <summary>The window's title: the game's name, and when this copy saves nothing, that it does not (the log says so
     /// too, but a player who started the game twice looks at the window, not the log).</summary>
@@ -77,16 +78,15 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
 
     string _title;
 
-    WindowHost(int width, int height, string title, Fonts? fonts, ArtCache? art)
+    WindowHost(int width, int height, string title, Func<(Fonts fonts, ArtCache art)> parts)
     {
         _loop = new FrameLoop(this);
-        _fonts = fonts ?? new Fonts();
-        _art = art ?? new ArtCache();
         // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoWindowException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var buttons = MouseButtonEvents.Find();
         // High-DPI: the framebuffer has the screen's own pixels; the game draws in window units and rasterizes art and
         // text at the framebuffer's resolution (see Viewport.Dpi).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
@@ -96,7 +96,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
-        MouseButtonEvents.Hook();
+        (_fonts, _art) = parts();
+        MouseButtonEvents.Hook(buttons);
         Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         // Vsync paces a real display; the frame cap keeps game time honest where there is none (a virtual display).
