@@ -38,6 +38,7 @@ public static class FloorBench
         // loop paced the same way (one full-window texture of the kitchen) is what no drawing of the game can go under.
         Raylib.SetTargetFPS(60);
         KitchenWindow.Menu(host);
+        Console.WriteLine("  menu, the draws of one frame: " + Trace(host));
         var menu = Cores(() => KitchenWindow.Frame(host));
         KitchenWindow.Counter(host);
         var kitchen = Cores(() => KitchenWindow.Frame(host));
@@ -57,10 +58,7 @@ public static class FloorBench
         var shot = Raylib.LoadImageFromScreen();
         var floor = Raylib.LoadTextureFromImage(shot);
         Raylib.UnloadImage(shot);
-        Painter.Counts.Trace = new();
-        KitchenWindow.Frame(host);
-        Console.WriteLine($"  {what}, the draws of one frame: " + string.Join(' ', Painter.Counts.Trace));
-        Painter.Counts.Trace = null;
+        Console.WriteLine($"  {what}, the draws of one frame: " + Trace(host));
         double ours = 0, bare = 0;
         Painter.Counts.Reset();
         int maxDraws = 0;
@@ -78,6 +76,16 @@ public static class FloorBench
         int n = Rounds * FramesPerRound;
         Console.WriteLine($"  {what}: ours {ours / n * 1000:F3} ms   floor {bare / n * 1000:F3} ms   ratio {ours / bare:F2}; {Painter.Counts}, at most {maxDraws} draws");
         return (ours / bare, maxDraws);
+    }
+
+    /// <summary>The textures of the draws of one frame, in order ("|": the batch drawn out).</summary>
+    static string Trace(WindowHost host)
+    {
+        Painter.Counts.Trace = new();
+        KitchenWindow.Frame(host);
+        var trace = string.Join(' ', Painter.Counts.Trace);
+        Painter.Counts.Trace = null;
+        return trace;
     }
 
     static double Time(Action frame)
