@@ -45,8 +45,10 @@ public static class KitchenWindow
         Engine.Scenes.LoadNow(3);
         Engine.Step(1);
         var m = KitchenBench.EveryoneIn();
-        // Long enough for everyone to walk in, short of the first customer running out of patience.
-        Settle(host, 600);
+        // Long enough for everyone to walk in (the last one waits 40 s before walking), short of the first customer
+        // running out of patience; drawn only at the end.
+        Engine.Step(45 * 60);
+        Settle(host, 120);
         return m;
     }
 
