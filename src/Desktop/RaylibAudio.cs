@@ -13,13 +13,17 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     const int VoicesPerClip = 4;
 
+    /// <summary>A clip is kept in one form only, the one it is played from: a short clip as a sound (converted to the
+    /// device's format by raylib) with its voices; a loop as a WAV file in native memory, which raylib's music streams
+    /// read in place. The rendered samples are let go once loaded (a minute of music is megabytes in each form).</summary>
     sealed class Clip
     {
-        public required Pcm Pcm;
-        public Sound Sound;
+        public double Seconds;
+        /// <summary>The clip as a sound, for playing it through once. A loop gets it only if something plays it so
+        /// (the burner's sizzle as it opens), made then from the WAV.</summary>
+        public Sound? Sound;
         public readonly List<Sound> OneShots = new();
         public int NextOneShot;
-        /// <summary>The clip as a WAV file in native memory: raylib's music streams read it in place.</summary>
         public byte* Wav;
         public int WavLength;
     }
@@ -36,6 +40,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     readonly HashSet<AudioSource> _waiting = new();
     readonly List<AudioSource> _scratch = new();
     bool _silent;
+    /// <summary>Clips still being made; -1 before they are started and once they are all in.</summary>
+    int _rendering = -1;
 
     /// <summary>The gains of music, effects and ambience; the host sets it every frame from the settings and the focus.</summary>
     public AudioMix Mix { get; set; } = AudioMix.From(1f, 1f, false, true);
@@ -60,11 +66,13 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             _noDevice = new SilentAudio();
             return;
         }
+        _rendering = SoundBank.Names.Count;
         foreach (var name in SoundBank.Names)
             Task.Run(() =>
             {
                 try { _rendered.Enqueue((name, SoundBank.Render(name))); }
                 catch (Exception e) { Log.Warning("audio: cannot make \"" + name + "\": " + e.Message); }
+                finally { Interlocked.Decrement(ref _rendering); }
             });
     }
 
@@ -76,6 +84,8 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         bool silent = Mix == AudioMix.Silent;
         if (silent != _silent) { Raylib.SetMasterVolume(silent ? 0f : 1f); _silent = silent; }
         while (_rendered.TryDequeue(out var r)) Load(r.name, r.pcm);
+        // The count goes to 0 after the last clip is queued, so none is left behind in the queue.
+        if (Volatile.Read(ref _rendering) == 0 && _rendered.IsEmpty) { _rendering = -1; Task.Run(ReleaseRenderingMemory); }
         if (_waiting.Count > 0)
         {
             _scratch.Clear();
@@ -90,17 +100,58 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
     }
 
+    /// <summary>Making the music takes some eighty megabytes of working tracks for a moment, and the collector would keep
+    /// that room for the whole run (a quarter of the game's memory at the menu, 390 -> 305 MiB). Once every clip is made
+    /// and loaded it is handed back by a full collection, on a worker: it takes some 20 ms, in the first frames, and the
+    /// main thread, mostly in the driver then, did not show it in its frame times.</summary>
+    static void ReleaseRenderingMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     void Load(string name, Pcm pcm)
     {
-        var clip = new Clip { Pcm = pcm };
-        fixed (short* p = pcm.Samples)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.FrameCount, SampleRate = (uint)pcm.SampleRate, SampleSize = 16, Channels = (uint)pcm.Channels, Data = p };
-            clip.Sound = Raylib.LoadSoundFromWave(wave);
-        }
-        for (int i = 0; i < VoicesPerClip; i++) clip.OneShots.Add(Raylib.LoadSoundAlias(clip.Sound));
+        var clip = new Clip { Seconds = pcm.DurationSeconds };
         if (pcm.Loop) clip.Wav = WavFile(pcm, out clip.WavLength);
+        else
+        {
+            fixed (short* p = pcm.Samples)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.FrameCount, SampleRate = (uint)pcm.SampleRate, SampleSize = 16, Channels = (uint)pcm.Channels, Data = p };
+                clip.Sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
         _clips[name] = clip;
+    }
+
+    /// <summary>The clip as a sound with its voices, made from the WAV the first time a loop is played through once.</summary>
+    static Sound SoundOf(string name, Clip clip)
+    {
+        if (clip.Sound is not { } sound)
+        {
+            Wave wave;
+            fixed (byte* type = ".wav\0"u8) wave = Raylib.LoadWaveFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
+            if (wave.Data == null) Log.Warning("audio: cannot play \"" + name + "\" through once");
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            clip.Sound = sound;
+        }
+        if (clip.OneShots.Count == 0)
+            for (int i = 0; i < VoicesPerClip; i++) clip.OneShots.Add(Raylib.LoadSoundAlias(sound));
+        return sound;
+    }
+
+    /// <summary>Bytes the clips hold: the sounds in the device's format and the loops' WAV files.</summary>
+    public long ClipBytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var c in _clips.Values)
+            {
+                if (c.Sound is { } s) total += (long)s.FrameCount * 4 * 2; // raylib's device format: 32-bit float stereo
+                total += c.WavLength;
+            }
+            return total;
+        }
     }
 
     static byte* WavFile(Pcm pcm, out int total)
@@ -153,7 +204,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
         else
         {
-            var sound = Raylib.LoadSoundAlias(clip.Sound);
+            var sound = Raylib.LoadSoundAlias(SoundOf(source.Clip!, clip));
             Raylib.SetSoundVolume(sound, Gain(source, source.Volume));
             Raylib.PlaySound(sound);
             voice.Sound = sound;
@@ -182,21 +233,23 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         if (_noDevice != null) { _noDevice.PlayOneShot(clip, volume); return; }
         if (!_clips.TryGetValue(clip, out var c)) return;
+        SoundOf(clip, c);
         var voice = c.OneShots[c.NextOneShot];
         c.NextOneShot = (c.NextOneShot + 1) % c.OneShots.Count;
         Raylib.SetSoundVolume(voice, Math.Clamp(volume * Mix.For(false, clip), 0f, 1f));
         Raylib.PlaySound(voice);
     }
 
-    public float Length(string clip) => _noDevice != null ? _noDevice.Length(clip) : _clips.TryGetValue(clip, out var c) ? (float)c.Pcm.DurationSeconds : 0f;
+    public float Length(string clip) => _noDevice != null ? _noDevice.Length(clip) : _clips.TryGetValue(clip, out var c) ? (float)c.Seconds : 0f;
 
     public void Dispose()
     {
+        if (_opened && _noDevice == null) Log.Info($"audio: {_clips.Count} clips in {ClipBytes / (1024.0 * 1024.0):F1} MiB");
         foreach (var s in _voices.Keys.ToArray()) Stop(s);
         foreach (var c in _clips.Values)
         {
             foreach (var a in c.OneShots) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(c.Sound);
+            if (c.Sound is { } sound) Raylib.UnloadSound(sound);
             if (c.Wav != null) NativeMemory.Free(c.Wav);
         }
         _clips.Clear();
