@@ -26,7 +26,7 @@ public sealed class ArtCache : IDisposable
 
     /// <summary>A finished rasterization of <paramref name="Key"/> at its bucket size, ready to upload: the picture with
     /// its atlas rim (a uniform one as 2×2 texels), or null when it could not be drawn.</summary>
-    public sealed record Raster(string Key, int Width, int Height, byte[]? Rimmed, Coverage Coverage);
+    public sealed record Raster(string Key, int Width, int Height, byte[]? Rimmed, Coverage Coverage, Rectangle? Visible = null);
 
     /// <summary>Textures kept at most; past it the sizes drawn longest ago go first.</summary>
     public const long BudgetBytes = 96L * 1024 * 1024;
@@ -218,6 +218,7 @@ public sealed class ArtCache : IDisposable
         {
             byte[]? pixels = null;
             var coverage = Coverage.None;
+            Rectangle? visible = null;
             try
             {
                 using var doc = Parse(key);
@@ -225,6 +226,7 @@ public sealed class ArtCache : IDisposable
                 {
                     using var drawn = Rasterize(picture, w, h);
                     coverage = Coverage.Of(drawn.Span, w, h);
+                    if (!coverage.Opaque && !coverage.Uniform) visible = Visible(drawn.Span, w, h);
                     // A picture of one colour throughout (the dims) looks the same stretched from a few texels of it.
                     pixels = coverage.Uniform ? AtlasPages.Rimmed(drawn.Span[..16], 2, 2) : AtlasPages.Rimmed(drawn.Span, w, h);
                 }
@@ -233,8 +235,29 @@ public sealed class ArtCache : IDisposable
             {
                 Log.Warning("art: cannot draw \"" + key + "\": " + ex.Message);
             }
-            _done.Enqueue(new Raster(key, w, h, pixels, coverage));
+            _done.Enqueue(new Raster(key, w, h, pixels, coverage, visible));
         });
+    }
+
+    /// <summary>The texels of a picture that can change a pixel it is drawn over: those not wholly transparent, and a
+    /// texel round them, which filtering mixes in. Null when that is nearly all of it (not worth a quad of its own).</summary>
+    public static Rectangle? Visible(ReadOnlySpan<byte> rgba, int w, int h)
+    {
+        int x0 = w, y0 = h, x1 = 0, y1 = 0;
+        for (int y = 0; y < h; y++)
+        {
+            var row = rgba.Slice(y * w * 4, w * 4);
+            int first = -1, last = -1;
+            for (int x = 0; x < w; x++) if (row[x * 4 + 3] != 0) { first = x; break; }
+            if (first < 0) continue;
+            for (int x = w - 1; x >= first; x--) if (row[x * 4 + 3] != 0) { last = x; break; }
+            x0 = Math.Min(x0, first); x1 = Math.Max(x1, last + 1);
+            y0 = Math.Min(y0, y); y1 = y + 1;
+        }
+        if (x1 <= x0) return null; // nothing shows: drawn whole, as before
+        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1); x1 = Math.Min(w, x1 + 1); y1 = Math.Min(h, y1 + 1);
+        if ((long)(x1 - x0) * (y1 - y0) * 10 > (long)w * h * 9) return null;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>The parsed SVG of an art key, or null when the key has no art. The caller disposes it.</summary>
@@ -280,7 +303,7 @@ public sealed class ArtCache : IDisposable
             if (!_entries.TryGetValue((r.Key, r.Width, r.Height), out var e)) continue;
             if (r.Rimmed == null) { e.Failed = true; continue; }
             e.Slot = r.Coverage.Uniform ? _pages.AddRimmed(r.Rimmed, 2, 2) : _pages.AddRimmed(r.Rimmed, r.Width, r.Height);
-            e.Art = new ArtTexture(e.Slot.Texture, e.Slot.Source, r.Coverage);
+            e.Art = new ArtTexture(e.Slot.Texture, e.Slot.Source, r.Coverage, r.Coverage.Uniform ? null : r.Visible);
             e.Ready = true;
             _sinceStart?.Add(r);
         }
@@ -353,6 +376,6 @@ public sealed class ArtCache : IDisposable
     }
 }
 
-/// <summary>A picture ready to draw: the texture it lives in, the rectangle of its pixels there, and how it covers what
-/// is under it.</summary>
-public readonly record struct ArtTexture(Texture2D Texture, Rectangle Source, Coverage Coverage);
+/// <summary>A picture ready to draw: the texture it lives in, the rectangle of its pixels there, how it covers what is
+/// under it, and the part of it (texels from its corner) outside which it changes no pixel, when that is much smaller.</summary>
+public readonly record struct ArtTexture(Texture2D Texture, Rectangle Source, Coverage Coverage, Rectangle? Visible = null);

@@ -77,9 +77,11 @@ public sealed class Painter
         if (color.A <= 0.002f || size.X <= 0 || size.Y <= 0) return;
         Texture2D tex;
         Rectangle src;
+        Rectangle? visible = null;
         if (key.Length == 0) (tex, src) = White;
-        else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) (tex, src) = (t.Texture, t.Source);
+        else if (_art.Get(key, size.X * View.PixelScale, size.Y * View.PixelScale) is { } t) (tex, src, visible) = (t.Texture, t.Source, t.Visible);
         else { MissingArt++; return; } // not rasterized yet: nothing is better than a placeholder flash
+        if ((type == ImageType.Simple || fill >= 1f) && visible is { } part) { Visible(tex, src, part, centre, size, rotation, color, flipX, flipY); return; }
         if (flipX) src.Width = -src.Width;
         if (flipY) src.Height = -src.Height;
         if (type == ImageType.Simple || fill >= 1f) { Quad(tex, src, centre, size, rotation, color); return; }
@@ -149,6 +151,27 @@ public sealed class Painter
             Counts.Use(tex.Id);
             _lastTexture = tex.Id;
         }
+    }
+
+    /// <summary>A whole picture drawn over its visible part only (<paramref name="part"/>, texels from its corner): the
+    /// quad round it would sample nothing but transparent texels there, which change no pixel, and a software
+    /// rasterizer pays for every pixel a quad covers (a flame's glow is mostly margin). The picture is placed as the
+    /// whole of it would be, and the part cut out of that place.</summary>
+    void Visible(Texture2D tex, Rectangle src, Rectangle part, Vector2 centre, Vector2 size, float rotation, Color color, bool flipX, bool flipY)
+    {
+        float fx0 = part.X / src.Width, fy0 = part.Y / src.Height, fw = part.Width / src.Width, fh = part.Height / src.Height;
+        // Mirrored, the part shows on the other side of the picture.
+        var offset = new Vector2((flipX ? 1 - fx0 - fw : fx0) * size.X, (flipY ? 1 - fy0 - fh : fy0) * size.Y);
+        var partSize = new Vector2(fw * size.X, fh * size.Y);
+        var from = new Rectangle(src.X + part.X, src.Y + part.Y, flipX ? -part.Width : part.Width, flipY ? -part.Height : part.Height);
+        if (rotation != 0) { QuadPart(tex, from, centre, size, partSize, offset, rotation, color); return; }
+        var whole = ScreenRect(centre, size);
+        var s = View.Scale;
+        var dest = new Rectangle(whole.X + offset.X * s, whole.Y + offset.Y * s, partSize.X * s, partSize.Y * s);
+        if (OutsideWindow(dest, Vector2.Zero, 0)) return;
+        Raylib.DrawTexturePro(tex, from, dest, Vector2.Zero, 0, ToRaylib(color));
+        Counts.Use(tex.Id);
+        _lastTexture = tex.Id;
     }
 
     void Quad(Texture2D tex, Rectangle src, Vector2 centre, Vector2 size, float rotation, Color color) =>
