@@ -46,4 +46,22 @@ public class CoverageTests
         Assert.False(c.Uniform);
         Assert.Equal((left / 64f, top / 64f, rightEdge / 64f, bottom / 64f), (c.Left, c.Top, c.Right, c.Bottom));
     }
+
+    [Theory]
+    // a frame of 4 clear texels: what shows is 4..60, and a texel round it that filtering reaches
+    [InlineData(4, 0, 3, 3, 58, 58)]
+    // clear only down the right edge: 0..48 shows, 49 wide with its filtering texel
+    [InlineData(0, 16, 0, 0, 49, 64)]
+    // a frame of 1: nearly all of it shows, not worth a quad of its own
+    [InlineData(1, 0, -1, 0, 0, 0)]
+    public void The_visible_part_keeps_every_texel_that_can_show(int frame, int right, int x, int y, int w, int h)
+    {
+        var visible = ArtCache.Visible(Picture(frame, right, hole: false), 64, 64);
+        if (x < 0) Assert.Null(visible);
+        else Assert.Equal(new Raylib_cs.Rectangle(x, y, w, h), visible);
+    }
+
+    [Fact]
+    public void A_wholly_clear_picture_has_no_visible_part_to_cut() =>
+        Assert.Null(ArtCache.Visible(new byte[16 * 16 * 4], 16, 16));
 }
