@@ -167,9 +167,10 @@ namespace Tidewater.Desktop
             // Before the scene wakes, so its first sounds reach the device.
             e.Opening.GetAwaiter().GetResult();
             if (!LoadStartScene(options)) return null;
-            if (set != null && set.Scene == Engine.Scenes.Current.Name) e.Art.Seed(set.Pictures);
+            bool seeded = set != null && set.Scene == Engine.Scenes.Current.Name;
+            if (seeded) e.Art.Seed(set!.Pictures);
             else ArtCache.WarmUp();
-            Warmup.Start(e.Fonts, e.Art, view);
+            Warmup.Start(e.Fonts, e.Art, view, compile: seeded);
             return placement;
         }
 

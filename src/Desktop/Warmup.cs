@@ -15,9 +15,15 @@ public static class Warmup
     static IEnumerable<Type> FrameTypes() => typeof(Engine).Assembly.GetTypes().Concat(typeof(WindowHost).Assembly.GetTypes());
 
     /// <summary>Starts the work on the first scene as it is loaded now: compiling the frame code and the code of its
-    /// components, and rasterizing the glyphs of its texts at their size in <paramref name="view"/>. The scene is read
-    /// here, on the calling thread, before the main thread takes the engine over.</summary>
-    public static Task Start(Fonts fonts, ArtCache art, Viewport view)
+    /// components (when <paramref name="compile"/>), and rasterizing the glyphs of its texts at their size in
+    /// <paramref name="view"/> and its pictures. The scene is read here, on the calling thread, before the main thread
+    /// takes the engine over.</summary>
+    /// <param name="compile">Whether the first frame can show the scene (its pictures are at hand): only then is the
+    /// main thread's first frame what the player waits for. A scene that waits for its pictures is drawn under the
+    /// cover meanwhile, and those frames compile the code themselves; compiling it ahead on every core then only held
+    /// up the vector drawing's start-up, which is what that start waits for (a first start showed its art some 45 ms
+    /// later with it).</param>
+    public static Task Start(Fonts fonts, ArtCache art, Viewport view, bool compile)
     {
         var types = new HashSet<Type>(FrameTypes().Where(t => !t.IsNested && !t.ContainsGenericParameters));
         var sizes = new HashSet<(bool bold, int px)>();
@@ -48,7 +54,7 @@ public static class Warmup
             }
         return Task.WhenAll(
             Task.Run(() => Parallel.ForEach(sizes, size => fonts.Prepare(size.bold, size.px))),
-            Task.Run(() => Parallel.ForEach(types, Prepare)));
+            compile ? Task.Run(() => Parallel.ForEach(types, Prepare)) : Task.CompletedTask);
     }
 
     /// <summary>Component types (with their base types) and shown text sizes under <paramref name="o"/>.</summary>
