@@ -104,8 +104,29 @@ public sealed partial class Backdrop : IDisposable
     /// pixels of the window, texel for texel (point sampled; the caller turns blending off).</summary>
     public void Draw(Rectangle r, float dpi)
     {
+        bool copy = CopyShader().Id > 0;
+        if (copy) Raylib.BeginShaderMode(_copyShader);
         Raylib.DrawTexturePro(_target, r, new Rectangle(r.X / dpi, r.Y / dpi, r.Width / dpi, r.Height / dpi), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         Painter.Counts.Use(_target.Id);
+        if (copy) { Raylib.EndShaderMode(); Painter.Counts.Flush(); }
+    }
+
+    /// <summary>Takes the texel as it is: the same pixels as the default shader's texel times white, which a software
+    /// rasterizer runs as a plain copy, several times cheaper.</summary>
+    const string CopyFragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\n"
+        + "void main() { finalColor = texture(texture0, fragTexCoord); }\n";
+
+    Shader _copyShader;
+    bool _copyTried;
+
+    Shader CopyShader()
+    {
+        if (_copyTried) return _copyShader;
+        _copyTried = true;
+        var shader = Raylib.LoadShaderFromMemory(null, CopyFragment);
+        // A driver without it gets raylib's default shader back: then the default is used as it is.
+        if (shader.Id != Rlgl.GetShaderIdDefault()) _copyShader = shader;
+        return _copyShader;
     }
 
     /// <summary>The rlgl blit takes the corners of both rectangles (its parameters say width and height, but go to GL's
@@ -127,5 +148,10 @@ public sealed partial class Backdrop : IDisposable
         (_framebuffer, _target) = (0, default);
     }
 
-    public void Dispose() => Free();
+    public void Dispose()
+    {
+        Free();
+        if (_copyShader.Id > 0) Raylib.UnloadShader(_copyShader);
+        (_copyShader, _copyTried) = (default, false);
+    }
 }
