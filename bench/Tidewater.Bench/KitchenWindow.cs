@@ -100,16 +100,22 @@ public static class KitchenWindow
     /// and file-backed (code), what the GC has committed, and the C heap's bytes in use and free but kept.</summary>
     public static string Breakdown()
     {
+        var gc = GC.GetGCMemoryInfo();
+        var c = CHeap.Usage();
+        return $"{Parts(Environment.ProcessId)}; GC committed {gc.TotalCommittedBytes / 1048576.0:F1}; C heap in use {c.used:F1}, free kept {c.free:F1}";
+    }
+
+    /// <summary>Anonymous (heaps, textures, stacks), file-backed (code) and shared resident MiB of a process.</summary>
+    public static string Parts(int pid)
+    {
         double anon = 0, file = 0, shmem = 0;
-        foreach (var line in File.ReadLines("/proc/self/status"))
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
         {
             if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kib(line);
             else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kib(line);
             else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shmem = Kib(line);
         }
-        var gc = GC.GetGCMemoryInfo();
-        var c = CHeap.Usage();
-        return $"anon {anon:F0}, file {file:F0}, shared {shmem:F0}; GC committed {gc.TotalCommittedBytes / 1048576.0:F1}; C heap in use {c.used:F1}, free kept {c.free:F1}";
+        return $"anon {anon:F0}, file {file:F0}, shared {shmem:F0}";
     }
 
     static double Kib(string line) =>

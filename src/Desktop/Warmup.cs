@@ -14,6 +14,12 @@ public static class Warmup
     /// their types by hand went stale as the code grew). The scene's component types are added as they are found.</summary>
     static IEnumerable<Type> FrameTypes() => typeof(Engine).Assembly.GetTypes().Concat(typeof(WindowHost).Assembly.GetTypes());
 
+    /// <summary>Threads compiling the frame code. On every worker at once, one start in two kept some 20 MiB more
+    /// resident for the whole run (the menu, a later start: 303-311 MiB against 282-290; with two threads 282-290 in
+    /// every start, as with no compiling ahead at all), and two are done as soon (about 250 ms after the process starts,
+    /// before the first frame with art, either way).</summary>
+    const int CompileThreads = 2;
+
     /// <summary>Starts the work on the first scene as it is loaded now: compiling the frame code and the code of its
     /// components (when <paramref name="compile"/>), and rasterizing the glyphs of its texts at their size in
     /// <paramref name="view"/> and its pictures. The scene is read here, on the calling thread, before the main thread
@@ -54,7 +60,7 @@ public static class Warmup
             }
         return Task.WhenAll(
             Task.Run(() => Parallel.ForEach(sizes, size => fonts.Prepare(size.bold, size.px))),
-            compile ? Task.Run(() => Parallel.ForEach(types, Prepare)) : Task.CompletedTask);
+            compile ? Task.Run(() => Parallel.ForEach(types, new ParallelOptions { MaxDegreeOfParallelism = CompileThreads }, Prepare)) : Task.CompletedTask);
     }
 
     /// <summary>Component types (with their base types) and shown text sizes under <paramref name="o"/>.</summary>
