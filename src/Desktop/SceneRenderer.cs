@@ -54,6 +54,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<int> _members = new();
     readonly List<bool> _runMade = new();
     readonly List<Rectangle> _blockers = new();
+    readonly List<Rectangle> _covers = new();
+    readonly Leftover _leftover = new();
     /// <summary>The view's scissor in window units, as the frame set it.</summary>
     (int x, int y, int w, int h) _scissor;
     /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from.</summary>
@@ -110,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
         bool world = _order.Sprites.Count > 0;
         if (world)
         {
-            Clear(border, background, null);
+            Clear(border, background, copied: false);
             foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
         }
         Plan();
@@ -121,11 +123,11 @@ public sealed class SceneRenderer : IDisposable
         if (!Straight && _paint.View.Dpi == 1) Merge();
         else { _runs.Clear(); _runMade.Clear(); }
         Steps();
-        // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel; the window is
-        // cleared only round it. Once something is drawn, a copy would wait for that to be drawn out first.
+        // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel, and the window
+        // is cleared only where no run lands. Once something is drawn, a copy would wait for that to be drawn out first.
         int lead = world ? -1 : Leading();
         if (lead >= 0) _backdrop.Copy(_runs[_steps[lead].Run].Rect);
-        if (!world) Clear(border, background, lead >= 0 ? _runs[_steps[lead].Run].Rect : null);
+        if (!world) Clear(border, background, copied: lead >= 0);
         bool blending = true;
         foreach (var batch in _batches)
             for (int k = batch.First; k >= 0; k = _steps[k].Next)
@@ -176,13 +178,15 @@ public sealed class SceneRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Clears the window to the border round the view and the view to its background, all but the framebuffer
-    /// pixels <paramref name="keep"/> (inside the view), and leaves the view's scissor set: nothing of the scene spills
-    /// into the letterbox bars. A clear of just that part of the window: no pixel of it is blended.</summary>
-    void Clear(Color border, Color background, Rectangle? keep)
+    /// <summary>Clears the window to the border round the view and the view to its background, and leaves the view's
+    /// scissor set: nothing of the scene spills into the letterbox bars. After a run was copied first of all
+    /// (<paramref name="copied"/>), only what no run of the backdrop covers is cleared: every run is copied over its whole
+    /// rectangle, without blending, so what is under it never shows.</summary>
+    void Clear(Color border, Color background, bool copied)
     {
         var (x, y, w, h) = _scissor;
-        if (keep is not { } k)
+        var view = new Rectangle(x, y, w, h);
+        if (!copied)
         {
             Raylib.ClearBackground(Painter.ToRaylib(border));
             Raylib.BeginScissorMode(x, y, w, h);
@@ -190,23 +194,20 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(Painter.ToRaylib(background));
             return;
         }
-        Around(new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Rectangle(x, y, w, h), border);
-        Around(new Rectangle(x, y, w, h), k, background);
+        _covers.Clear();
+        _covers.Add(view);
+        ClearParts(_leftover.Of(new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), _covers), border);
+        _covers.Clear();
+        for (int i = 0; i < _runs.Count; i++) if (_runMade[i]) _covers.Add(_runs[i].Rect);
+        ClearParts(_leftover.Of(view, _covers), background);
         Raylib.BeginScissorMode(x, y, w, h);
         Painter.Counts.Flush();
 
-        static void Around(Rectangle outer, Rectangle hole, Color colour)
+        static void ClearParts(IReadOnlyList<Rectangle> parts, Color colour)
         {
-            float x1 = outer.X + outer.Width, y1 = outer.Y + outer.Height, hx1 = hole.X + hole.Width, hy1 = hole.Y + hole.Height;
-            Band(outer.X, outer.Y, x1, hole.Y);
-            Band(outer.X, hy1, x1, y1);
-            Band(outer.X, hole.Y, hole.X, hy1);
-            Band(hx1, hole.Y, x1, hy1);
-
-            void Band(float bx0, float by0, float bx1, float by1)
+            foreach (var p in parts)
             {
-                if (bx1 <= bx0 || by1 <= by0) return;
-                Raylib.BeginScissorMode((int)bx0, (int)by0, (int)(bx1 - bx0), (int)(by1 - by0));
+                Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height);
                 Raylib.ClearBackground(Painter.ToRaylib(colour));
                 Raylib.EndScissorMode();
             }
