@@ -444,20 +444,30 @@ public sealed class SceneRenderer : IDisposable
             stale |= !made;
         }
         if (!stale || _frame - _madeAt < RemakeFrames) return;
-        // Every run is drawn again, in order: a later run that overlaps an earlier one covers that part on screen too.
+        // The runs the backdrop does not hold as they stand are drawn again, and so is every later run that overlaps
+        // one drawn again: where runs overlap, the backdrop must hold the later one's pixels, as the window shows them.
+        // The others are left as they are (a customer walking in has only the back wall's run made again).
+        bool fresh = !_backdrop.Fits(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (!_backdrop.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) { _runs.Clear(); _runMade.Clear(); return; }
         int drawnBefore = LastDrawn;
+        for (int k = 0; k < _runs.Count; k++)
+        {
+            if (fresh) { _runMade[k] = false; continue; }
+            for (int j = 0; j < k && _runMade[k]; j++)
+                if (!_runMade[j] && Touch(_runs[j].Rect, _runs[k].Rect)) _runMade[k] = false;
+        }
         _made.Clear();
         _madeFrom.Clear();
-        foreach (var run in _runs)
+        for (int k = 0; k < _runs.Count; k++)
         {
+            var run = _runs[k];
             // Each run only over its own rectangle: a run's pictures reach past it (a picture's see-through rim, a
             // text's margin), and must not spoil an earlier run there.
-            _backdrop.Scissor(run.Rect);
+            if (!_runMade[k]) _backdrop.Scissor(run.Rect);
             for (int m = 0; m < run.Count; m++)
             {
                 var item = _items[_members[run.First + m]];
-                if (!item.Hidden) DrawUi(item);
+                if (!_runMade[k] && !item.Hidden) DrawUi(item);
                 _madeFrom.Add((item.O, item.Look));
             }
             _made.Add(run);
