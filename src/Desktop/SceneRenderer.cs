@@ -120,7 +120,9 @@ public sealed class SceneRenderer : IDisposable
         LastMerged = 0;
         LastRemade = false;
         // Only where a window unit is a framebuffer pixel: the backdrop's transform and scissors are worked out for that.
-        if (!Straight && _paint.View.Dpi == 1) Merge();
+        // Nothing stands still in the renderer's first frame, so its bookkeeping starts with the second: the first frame
+        // (the start's art, shown at once) does not wait for that code to be compiled.
+        if (!Straight && _paint.View.Dpi == 1 && _frame > 1) Merge();
         else { _runs.Clear(); _runMade.Clear(); }
         Steps();
         // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel, and the window
