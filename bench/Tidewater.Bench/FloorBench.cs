@@ -74,7 +74,11 @@ public static class FloorBench
         }
         Raylib.UnloadTexture(floor);
         int n = Rounds * FramesPerRound;
-        Console.WriteLine($"  {what}: ours {ours / n * 1000:F3} ms   floor {bare / n * 1000:F3} ms   ratio {ours / bare:F2}; {Painter.Counts}, at most {maxDraws} draws");
+        // What a frame of the game leaves for the collector (all threads: the art cache's workers too).
+        long before = GC.GetTotalAllocatedBytes(true);
+        for (int i = 0; i < FramesPerRound; i++) KitchenWindow.Frame(host);
+        double garbage = (GC.GetTotalAllocatedBytes(true) - before) / (double)FramesPerRound;
+        Console.WriteLine($"  {what}: ours {ours / n * 1000:F3} ms   floor {bare / n * 1000:F3} ms   ratio {ours / bare:F2}; {Painter.Counts}, at most {maxDraws} draws; {garbage:F0} managed bytes allocated a frame");
         return (ours / bare, maxDraws);
     }
 

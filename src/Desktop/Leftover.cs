@@ -12,7 +12,7 @@ public sealed class Leftover
 
     /// <summary>Rectangles that together make the part of <paramref name="area"/> no rectangle of
     /// <paramref name="covers"/> reaches, without overlapping one another (the list is reused by the next call).</summary>
-    public IReadOnlyList<Rectangle> Of(Rectangle area, IReadOnlyList<Rectangle> covers)
+    public List<Rectangle> Of(Rectangle area, List<Rectangle> covers)
     {
         _parts.Clear();
         _rows.Clear();

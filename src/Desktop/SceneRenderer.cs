@@ -205,7 +205,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
         Painter.Counts.Flush();
 
-        static void ClearParts(IReadOnlyList<Rectangle> parts, Color colour)
+        static void ClearParts(List<Rectangle> parts, Color colour)
         {
             foreach (var p in parts)
             {
@@ -318,6 +318,9 @@ public sealed class SceneRenderer : IDisposable
             if (Touch(_steps[k].Bounds, r)) return true;
         return false;
     }
+
+    /// <summary>The same rectangle (raylib's has no typed equality: its Equals boxes and compares by reflection).</summary>
+    static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 
     static bool Touch(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
@@ -500,7 +503,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _made)
         {
             int count = m.Count;
-            if (m.Rect.Equals(run.Rect) && count == run.Count)
+            if (Same(m.Rect, run.Rect) && count == run.Count)
             {
                 bool same = true;
                 for (int k = 0; k < count && same; k++)
