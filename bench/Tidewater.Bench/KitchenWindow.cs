@@ -35,8 +35,10 @@ public static class KitchenWindow
         Engine.Scenes.LoadNow(1);
         Settle(host, 120);
         // The game's window hands the pictures of its first scene over (to keep them for the next start) at its first
-        // frame with all the art, in a part of its frame these frames leave out: without this they would be held here.
+        // frame with all the art, in a part of its frame these frames leave out: without this they would be held here
+        // (and the collector would keep their room, as the window hands it back).
         host.Art.TakeStartPictures();
+        ManagedHeap.HandBack();
     }
 
     /// <summary>The counter with all six customers in and their orders up: the busiest frame of the kitchen itself.</summary>

@@ -41,6 +41,10 @@ public sealed class ArtCache : IDisposable
     // What was uploaded since the start, as it was made, until the start scene has been shown (StartPictures keeps it).
     List<Raster>? _sinceStart = new();
     long _frame, _peakBytes;
+    /// <summary>Bytes of pictures made since the managed heap last handed its room back, and how many make that worth it
+    /// once the pictures asked for are all made (a scene's or a new size's, not the odd picture of an animation).</summary>
+    long _madeBytes;
+    const long HandBackAfter = 16L * 1024 * 1024;
     float _scale = float.NaN;
     long _scaleSince;
 
@@ -306,7 +310,10 @@ public sealed class ArtCache : IDisposable
             e.Art = new ArtTexture(e.Slot.Texture, e.Slot.Source, r.Coverage, r.Coverage.Uniform ? null : r.Visible);
             e.Ready = true;
             _sinceStart?.Add(r);
+            _madeBytes += r.Rimmed.Length;
         }
+        // Each picture's SVG was parsed and its pixels passed through the managed heap on their way to the pages.
+        if (_madeBytes >= HandBackAfter && Volatile.Read(ref _inFlight) == 0) { _madeBytes = 0; ManagedHeap.HandBack(); }
         _peakBytes = Math.Max(_peakBytes, _pages.Bytes);
         if (_frame % 120 == 0 || (_frame % 10 == 0 && _pages.Bytes > BudgetBytes))
         {

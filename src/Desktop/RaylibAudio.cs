@@ -84,8 +84,9 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         bool silent = Mix == AudioMix.Silent;
         if (silent != _silent) { Raylib.SetMasterVolume(silent ? 0f : 1f); _silent = silent; }
         while (_rendered.TryDequeue(out var r)) Load(r.name, r.pcm);
-        // The count goes to 0 after the last clip is queued, so none is left behind in the queue.
-        if (Volatile.Read(ref _rendering) == 0 && _rendered.IsEmpty) { _rendering = -1; Task.Run(ReleaseRenderingMemory); }
+        // Making the music took some eighty megabytes of working tracks (with a sound device, the menu: 390 -> 305 MiB
+        // once handed back). The count goes to 0 after the last clip is queued, so none is left behind in the queue.
+        if (Volatile.Read(ref _rendering) == 0 && _rendered.IsEmpty) { _rendering = -1; ManagedHeap.HandBack(); }
         if (_waiting.Count > 0)
         {
             _scratch.Clear();
@@ -99,13 +100,6 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
             else if (v.Sound is { } snd) Raylib.SetSoundVolume(snd, volume);
         }
     }
-
-    /// <summary>Making the music takes some eighty megabytes of working tracks for a moment, and the collector would keep
-    /// that room for the whole run (a quarter of the game's memory at the menu, 390 -> 305 MiB). Once every clip is made
-    /// and loaded it is handed back by a full collection, on a worker: it takes some 20 ms, in the first frames, and the
-    /// main thread, mostly in the driver then, did not show it in its frame times.</summary>
-    static void ReleaseRenderingMemory() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     void Load(string name, Pcm pcm)
     {

@@ -362,9 +362,11 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // the whole run.
         var kept = KeptStart;
         KeptStart = null;
-        if (_art.TakeStartPictures() is not { } pictures || StartPicturesDir is not { } dir || Engine.Prefs.ReadOnly) return;
+        if (_art.TakeStartPictures() is not { } pictures || StartPicturesDir is not { } dir || Engine.Prefs.ReadOnly) { ManagedHeap.HandBack(); return; }
         var set = new StartPictures.Set(Engine.Scenes.Current.Name, SceneView(CurrentView()).PixelScale, pictures, _fonts.DrawnThisFrame);
-        if (!StartPictures.Same(kept, set)) _keeping = StartPictures.Save(dir, set);
+        // Once written (or found the same), both sets are garbage, and the collector would keep their room for the run.
+        if (!StartPictures.Same(kept, set)) _keeping = StartPictures.Save(dir, set).ContinueWith(_ => ManagedHeap.HandBack(), TaskScheduler.Default);
+        else ManagedHeap.HandBack();
     }
 
     /// <summary>Before a frame is drawn: the art and text caches take in what was made and let go of what is no longer drawn.</summary>
