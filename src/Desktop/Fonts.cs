@@ -107,6 +107,13 @@ public sealed unsafe class Fonts : IDisposable
             // Room for the outline inside each glyph's own cell, so the spread glyph reaches no neighbour.
             int padding = Math.Max(MinGlyphPadding, OutlinePixels(px));
             var picture = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, px, padding, 0);
+            // The glyphs' own pictures are in the atlas now: drawing and measuring read only their rectangles and
+            // advances, and a size kept them for as long as it was loaded (a megabyte or more for a large one).
+            for (int i = 0; i < _codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
             // raylib makes the picture a power of two tall; below the last row of glyphs it is empty, and would take
             // atlas room for nothing.
