@@ -85,7 +85,7 @@ public static class MemoryBench
     }
 
     /// <summary>The game as a player starts it (its Release build from this build, in a process of its own: its start-up
-    /// compiles and warms up more than this process does), at the menu of a returning player at 1920×1080, a few seconds
+    /// compiles and warms up more than this process does), at the menu of a returning player at 1920×1080, ten seconds
     /// after its first frame with art: a later start (its data folder used before), without a sound device as here,
     /// and with ALSA's null device, which loads and plays every sound as a player's machine does.</summary>
     static List<(string what, double mib, string parts)> RealGame()
@@ -127,8 +127,9 @@ public static class MemoryBench
             if (line.Contains("audio: no playback device", StringComparison.Ordinal)) silent = true;
             if (line.Contains(WindowHost.FirstArtLine, StringComparison.Ordinal)) break;
         }
-        // The menu's own start: its music, its tweens, the pictures of the next slides.
-        Thread.Sleep(5000);
+        // The menu's own start: its music, its tweens, the pictures of the next slides, and what they leave to hand back
+        // (five seconds after the first frame with art it held some 20 MiB more than after ten).
+        Thread.Sleep(10000);
         double mib = KitchenWindow.Resident(p.Id);
         string parts = KitchenWindow.Parts(p.Id);
         p.Kill();
