@@ -22,6 +22,8 @@ public sealed class ArtCache : IDisposable
         public bool Ready;
         public bool Failed;
         public long LastUsed;
+        /// <summary>Being drawn again for the scene shown now, its pages being those of an earlier scene.</summary>
+        public bool Moving;
     }
 
     /// <summary>A finished rasterization of <paramref name="Key"/> at its bucket size, ready to upload: the picture with
@@ -143,26 +145,48 @@ public sealed class ArtCache : IDisposable
             // A picture whose size is being tweened (a flame, a pulsing icon) asks for a new bucket every few frames;
             // a size already made that is at most a quarter larger shrinks as sharply as the bucket itself would, and
             // spares a rasterization and an upload per step of the animation.
-            if (touch && Covering(key, pixelWidth, pixelHeight) is { } cover)
+            if (touch && Covering(key, pixelWidth, pixelHeight) is ({ } cover, var cw, var ch))
             {
-                cover.LastUsed = _frame;
+                Use(cover, key, cw, ch);
                 return cover.Art;
             }
             // Mid-resize: the size on screen is gone again in a frame or two; draw what there is.
-            if (!Settled && Nearest(key, bw, bh) is { } near)
+            if (!Settled && Nearest(key, bw, bh) is ({ } near, var nw, var nh))
             {
-                if (touch) near.LastUsed = _frame;
+                if (touch) Use(near, key, nw, nh);
                 return near.Art;
             }
             e = Track(key, bw, bh);
             Start(key, bw, bh);
         }
-        if (touch) e.LastUsed = _frame;
+        if (touch) Use(e, key, bw, bh);
         if (e.Ready) return e.Art;
-        if (!touch || Nearest(key, bw, bh) is not { } nearest) return null;
-        nearest.LastUsed = _frame;
+        if (!touch || Nearest(key, bw, bh) is not ({ } nearest, var sw, var sh)) return null;
+        Use(nearest, key, sw, sh);
         return nearest.Art;
     }
+
+    /// <summary>Notes a size drawn this frame. A size the scene shown now draws from an earlier scene's pages is drawn
+    /// again into the pages of this one (it is drawn from where it is until then), so that the old pages empty and go.</summary>
+    void Use(Entry e, string key, int w, int h)
+    {
+        e.LastUsed = _frame;
+        if (!e.Ready || e.Moving || _frame - _sceneFrame < MoveAfterFrames || _pages.GenerationOf(e.Slot) == _pages.Generation) return;
+        e.Moving = true;
+        Start(key, w, h);
+    }
+
+    /// <summary>A new scene is shown: its pictures go into pages of their own, and the last scene's pictures it does
+    /// not draw are let go a little later.</summary>
+    public void NewScene()
+    {
+        _pages.NewGeneration();
+        _sceneFrame = _frame;
+    }
+
+    /// <summary>Frames a new scene is shown before what it draws from older pages is moved: its own pictures first.</summary>
+    const int MoveAfterFrames = 120;
+    long _sceneFrame;
 
     Entry Track(string key, int w, int h)
     {
@@ -174,10 +198,10 @@ public sealed class ArtCache : IDisposable
     }
 
     /// <summary>The smallest ready size of <paramref name="key"/> that is no smaller than asked and at most a quarter larger.</summary>
-    Entry? Covering(string key, float pixelWidth, float pixelHeight)
+    (Entry e, int w, int h)? Covering(string key, float pixelWidth, float pixelHeight)
     {
         if (!_sizesByKey.TryGetValue(key, out var sizes)) return null;
-        Entry? best = null;
+        (Entry, int, int)? best = null;
         long bestArea = long.MaxValue;
         foreach (var (sw, sh) in sizes)
         {
@@ -185,22 +209,22 @@ public sealed class ArtCache : IDisposable
             var e = _entries[(key, sw, sh)];
             if (!e.Ready || (long)sw * sh >= bestArea) continue;
             bestArea = (long)sw * sh;
-            best = e;
+            best = (e, sw, sh);
         }
         return best;
     }
 
-    Entry? Nearest(string key, int w, int h)
+    (Entry e, int w, int h)? Nearest(string key, int w, int h)
     {
         if (!_sizesByKey.TryGetValue(key, out var sizes)) return null;
-        Entry? best = null;
+        (Entry, int, int)? best = null;
         long bestDistance = long.MaxValue;
         foreach (var (sw, sh) in sizes)
         {
             var e = _entries[(key, sw, sh)];
             if (!e.Ready) continue;
             long d = Math.Abs((long)sw * sh - (long)w * h);
-            if (d < bestDistance) { bestDistance = d; best = e; }
+            if (d < bestDistance) { bestDistance = d; best = (e, sw, sh); }
         }
         return best;
     }
@@ -305,7 +329,9 @@ public sealed class ArtCache : IDisposable
         {
             Interlocked.Decrement(ref _inFlight);
             if (!_entries.TryGetValue((r.Key, r.Width, r.Height), out var e)) continue;
-            if (r.Rimmed == null) { e.Failed = true; continue; }
+            if (r.Rimmed == null) { if (e.Ready) e.Moving = false; else e.Failed = true; continue; }
+            if (e.Ready) _pages.Remove(e.Slot);
+            e.Moving = false;
             e.Slot = r.Coverage.Uniform ? _pages.AddRimmed(r.Rimmed, 2, 2) : _pages.AddRimmed(r.Rimmed, r.Width, r.Height);
             e.Art = new ArtTexture(e.Slot.Texture, e.Slot.Source, r.Coverage, r.Coverage.Uniform ? null : r.Visible);
             e.Ready = true;
@@ -345,6 +371,13 @@ public sealed class ArtCache : IDisposable
                 Drop(key, sizes, i);
             }
         }
+        // The last scenes' pictures this one has not drawn for a second.
+        foreach (var (key, sizes) in _sizesByKey)
+            for (int i = sizes.Count - 1; i >= 0; i--)
+            {
+                var e = _entries[(key, sizes[i].w, sizes[i].h)];
+                if (e.Ready && e.LastUsed < _frame - 60 && _pages.GenerationOf(e.Slot) != _pages.Generation) Drop(key, sizes, i);
+            }
         if (_pages.Bytes <= BudgetBytes) return;
         var old = _entries.Where(kv => kv.Value.Ready && kv.Value.LastUsed < _frame - 60).OrderBy(kv => kv.Value.LastUsed).Select(kv => kv.Key).ToList();
         foreach (var (key, w, h) in old)

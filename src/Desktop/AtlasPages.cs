@@ -29,9 +29,20 @@ public sealed unsafe class AtlasPages : IDisposable
         /// <summary>A small white block in every shared page, for flat colours: a rectangle between two pictures of
         /// the same page then needs no texture of its own.</summary>
         public Rectangle White;
+        /// <summary>The scene the page was made for: pictures go only into pages of the scene shown now.</summary>
+        public int Generation;
     }
 
     readonly List<Page?> _pages = new();
+
+    /// <summary>The scene shown now (counted from the first): a new scene's pictures go into pages of their own, so
+    /// that they share few textures instead of filling the gaps the last scene left in its pages.</summary>
+    public int Generation { get; private set; }
+
+    public void NewGeneration() => Generation++;
+
+    /// <summary>The generation of the page a picture lives in.</summary>
+    public int GenerationOf(Slot slot) => slot.Page >= 0 && slot.Page < _pages.Count && _pages[slot.Page] is { } p ? p.Generation : -1;
 
     /// <summary>Textures made, and the bytes they hold.</summary>
     public int Pages => _pages.Count(p => p != null);
@@ -86,7 +97,7 @@ public sealed unsafe class AtlasPages : IDisposable
         int most = shared ? PageSize : PageSize * 3 / 5;
         if (w > most || h > most) return (NewPage(w, h, single: true), new Rectangle(0, 0, w, h));
         for (int i = 0; i < _pages.Count; i++)
-            if (_pages[i] is { Single: false } p && Fit(p, w, h) is { } cell) return (i, cell);
+            if (_pages[i] is { Single: false } p && p.Generation == Generation && Fit(p, w, h) is { } cell) return (i, cell);
         int n = NewPage(PageSize, PageSize, single: false);
         return (n, Fit(_pages[n]!, w, h)!.Value);
     }
@@ -136,7 +147,7 @@ public sealed unsafe class AtlasPages : IDisposable
             Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var page = new Page { Texture = texture, Single = single };
+        var page = new Page { Texture = texture, Single = single, Generation = Generation };
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
         if (!single)

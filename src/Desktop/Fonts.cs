@@ -31,6 +31,8 @@ public sealed unsafe class Fonts : IDisposable
         public long LastUsed;
         public bool Default;
         public long Bytes;
+        /// <summary>Being made again for the pages of the scene shown now.</summary>
+        public bool Renewing;
     }
 
     readonly Dictionary<(bool bold, int px), Loaded> _fonts = new();
@@ -254,6 +256,7 @@ public sealed unsafe class Fonts : IDisposable
     public void EndFrame()
     {
         _frame++;
+        Renew();
         if (_frame % 60 != 0) return;
         long total = _fonts.Values.Sum(f => f.Bytes);
         int before = _fonts.Count;
@@ -266,6 +269,33 @@ public sealed unsafe class Fonts : IDisposable
             _fonts.Remove(key);
         }
         if (_fonts.Count < before) CHeap.Trim();
+    }
+
+    /// <summary>Sizes in use that live in an earlier scene's pages are made again (off the main thread) and put into
+    /// the pages of the scene shown now, so that its text and pictures share textures and the old pages can go. Between
+    /// frames, so that nothing drawn still waits on the old place.</summary>
+    void Renew()
+    {
+        if (Pages == null) return;
+        List<(bool bold, int px)>? ready = null;
+        foreach (var (key, f) in _fonts)
+        {
+            if (f.Default || Pages.GenerationOf(f.Slot) == Pages.Generation || f.LastUsed < _frame - 60) continue;
+            if (_atlases.TryGetValue(key, out var made) && made.IsValueCreated) (ready ??= new()).Add(key);
+            else if (!f.Renewing)
+            {
+                f.Renewing = true;
+                var (bold, px) = key;
+                Task.Run(() => Prepare(bold, px));
+            }
+        }
+        if (ready == null) return;
+        foreach (var (bold, px) in ready)
+        {
+            Unload(_fonts[(bold, px)]);
+            _fonts.Remove((bold, px));
+            Load(bold, px);
+        }
     }
 
     void Unload(Loaded f)

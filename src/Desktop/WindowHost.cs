@@ -458,7 +458,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         {
             _firstScene = _shownScene == null;
             // Only the start scene's pictures are kept for the next start.
-            if (!_firstScene) _art.TakeStartPictures();
+            if (!_firstScene) { _art.TakeStartPictures(); _art.NewScene(); }
             _shownScene = scene; _fadeStart = _sceneStart = now; _awaitingArt = true; _artMissing = true;
         }
         // A new scene stays under the cover until a draw of it found all its pictures ready, so no frame shows a
