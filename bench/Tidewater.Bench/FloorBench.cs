@@ -34,14 +34,15 @@ public static class FloorBench
             Console.WriteLine($"  counter vs floor {counter.ratio:F2}x (target <= 1.4), cooking vs floor {cooking.ratio:F2}x (target <= 1.8)");
         }
 
-        // Paced as the game runs: how many cores a second of play keeps busy, and whether it kept the pace. The floor
-        // loop paced the same way (one full-window texture of the kitchen) is what no drawing of the game can go under.
+        // Paced as the game runs: how many cores a second of play keeps busy, and whether it kept the pace (a frame that
+        // would look as the one on the screen is not drawn, as in the game's own loop). The floor loop paced the same way
+        // (one full-window texture of the kitchen, drawn every frame) is what no drawing of the game can go under.
         Raylib.SetTargetFPS(60);
         KitchenWindow.Menu(host);
         Console.WriteLine("  menu, the draws of one frame: " + Trace(host));
-        var menu = Cores(() => KitchenWindow.Frame(host));
+        var menu = Cores(() => KitchenWindow.PlayedFrame(host));
         KitchenWindow.Counter(host);
-        var kitchen = Cores(() => KitchenWindow.Frame(host));
+        var kitchen = Cores(() => KitchenWindow.PlayedFrame(host));
         var shot = Raylib.LoadImageFromScreen();
         var floor = Raylib.LoadTextureFromImage(shot);
         Raylib.UnloadImage(shot);
@@ -108,14 +109,16 @@ public static class FloorBench
         Raylib.EndDrawing();
     }
 
-    /// <summary>Cores kept busy over three seconds of frames paced at 60 a second, and the frames a second reached.</summary>
+    /// <summary>Cores kept busy over ten seconds of frames paced at 60 a second (the menu's slides change more than once
+    /// in that time), and the frames a second reached.</summary>
     static (double cores, double fps) Cores(Action frame)
     {
+        const int frames = 600;
         for (int i = 0; i < 30; i++) frame();
         var cpu = KitchenWindow.Cpu();
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < 180; i++) frame();
+        for (int i = 0; i < frames; i++) frame();
         double seconds = wall.Elapsed.TotalSeconds;
-        return ((KitchenWindow.Cpu() - cpu).TotalSeconds / seconds, 180 / seconds);
+        return ((KitchenWindow.Cpu() - cpu).TotalSeconds / seconds, frames / seconds);
     }
 }

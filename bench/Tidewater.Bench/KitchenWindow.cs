@@ -84,6 +84,14 @@ public static class KitchenWindow
         Raylib.EndDrawing();
     }
 
+    /// <summary>One frame as the game's own loop runs it: drawn, or the one on the screen kept when nothing on it changed.</summary>
+    public static void PlayedFrame(WindowHost host)
+    {
+        Engine.Frame(1f / 60f);
+        host.Upkeep();
+        host.Present();
+    }
+
     /// <summary>CPU time of the whole process (every thread: the software rasterizer draws on several) over wall time.</summary>
     public static TimeSpan Cpu() { using var p = Process.GetCurrentProcess(); return p.TotalProcessorTime; }
 

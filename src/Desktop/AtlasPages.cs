@@ -72,8 +72,13 @@ public sealed unsafe class AtlasPages : IDisposable
     }
 
     /// <summary><see cref="Add"/> for a picture already given its rim by <see cref="Rimmed"/>: only the upload is left.</summary>
+    /// <summary>Pictures put in or taken out so far: a texture and a rectangle stand for the same pixels only while
+    /// this stays the same (a page let go may hand its texture's number to the next one made).</summary>
+    public long Changes { get; private set; }
+
     public Slot AddRimmed(byte[] rimmed, int w, int h, bool shared = false)
     {
+        Changes++;
         int cw = w + 2, ch = h + 2;
         if (rimmed.Length != cw * ch * 4) throw new ArgumentException("not a rimmed picture of " + w + "x" + h, nameof(rimmed));
         var (index, cell) = Place(cw, ch, shared);
@@ -86,6 +91,7 @@ public sealed unsafe class AtlasPages : IDisposable
     public void Remove(Slot slot)
     {
         if (slot.Page < 0 || slot.Page >= _pages.Count || _pages[slot.Page] is not { } page) return;
+        Changes++;
         page.Free.Add(slot.Cell);
         if (--page.Live > 0) return;
         Raylib.UnloadTexture(page.Texture);

@@ -45,6 +45,6 @@ public static class FocusRing
         float s = view.Scale;
         var rec = new Rectangle(c.X, c.Y, design.Width * s, design.Height * s);
         float roundness = Math.Clamp(60f / Math.Max(1, Math.Min(design.Width, design.Height)), 0.2f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 12, Math.Max(2, thickness * s), Painter.ToRaylib(color));
+        paint.RoundedLines(rec, roundness, Math.Max(2, thickness * s), color);
     }
 }

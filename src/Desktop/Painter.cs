@@ -20,6 +20,25 @@ public sealed class Painter
     public Painter(ArtCache art, Fonts fonts) { _art = art; _fonts = fonts; }
 
     public Viewport View { get; set; }
+
+    /// <summary>While set, nothing is drawn: each quad, fan and line of text is written down in it instead, with all
+    /// that decides its pixels (see <see cref="Recording"/>).</summary>
+    public FrameRecord? Record { get; private set; }
+    uint _drawnTexture;
+
+    /// <summary>Writes down what <paramref name="frame"/> would draw, in place of drawing it, and leaves the painter
+    /// as the last drawn frame left it.</summary>
+    public void Recording(FrameRecord record, Action frame)
+    {
+        _drawnTexture = _lastTexture;
+        Record = record;
+        try { frame(); }
+        finally
+        {
+            Record = null;
+            _lastTexture = _drawnTexture;
+        }
+    }
     /// <summary>What has been drawn since the counts were last reset, for the window benchmarks. A process has one
     /// window, so one set of counts.</summary>
     public static DrawCounts Counts { get; } = new();
@@ -58,10 +77,19 @@ public sealed class Painter
         var rec = new Rectangle(MathF.Round(c.X - size.X * s / 2), MathF.Round(c.Y - size.Y * s / 2), MathF.Round(size.X * s), MathF.Round(size.Y * s));
         float roundness = Math.Clamp(radius * 2 / Math.Max(1, Math.Min(size.X, size.Y)), 0, 1);
         var (tex, src) = White;
+        _lastTexture = tex.Id;
+        if (Record is { } record) { record.Add(new(tex.Id, FrameRecord.V(rec), new(roundness, 0, 0, 0), default, FrameRecord.Rgba(ToRaylib(color)))); return; }
         Raylib.SetShapesTexture(tex, src);
         Raylib.DrawRectangleRounded(rec, roundness, 12, ToRaylib(color));
         Counts.Fan(tex.Id);
-        _lastTexture = tex.Id;
+    }
+
+    /// <summary>The outline of a rounded rectangle (window units), <paramref name="thickness"/> wide inwards.</summary>
+    public void RoundedLines(Rectangle rec, float roundness, float thickness, Color color)
+    {
+        var tint = ToRaylib(color);
+        if (Record is { } record) { record.Add(new(0, FrameRecord.V(rec), new(roundness, thickness, 0, 0), default, FrameRecord.Rgba(tint))); return; }
+        Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 12, thickness, tint);
     }
 
     /// <summary>Pictures asked for since the last <see cref="CountMissingArt"/> whose art was not ready to draw.</summary>
@@ -147,9 +175,7 @@ public sealed class Painter
         void Band(float x0, float y0, float x1, float y1)
         {
             if (x1 <= x0 || y1 <= y0) return;
-            Raylib.DrawTexturePro(tex, src, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, tint);
-            Counts.Use(tex.Id);
-            _lastTexture = tex.Id;
+            Emit(tex, src, new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, tint);
         }
     }
 
@@ -169,9 +195,7 @@ public sealed class Painter
         var s = View.Scale;
         var dest = new Rectangle(whole.X + offset.X * s, whole.Y + offset.Y * s, partSize.X * s, partSize.Y * s);
         if (OutsideWindow(dest, Vector2.Zero, 0)) return;
-        Raylib.DrawTexturePro(tex, from, dest, Vector2.Zero, 0, ToRaylib(color));
-        Counts.Use(tex.Id);
-        _lastTexture = tex.Id;
+        Emit(tex, from, dest, Vector2.Zero, 0, ToRaylib(color));
     }
 
     void Quad(Texture2D tex, Rectangle src, Vector2 centre, Vector2 size, float rotation, Color color) =>
@@ -192,9 +216,16 @@ public sealed class Painter
             origin = Vector2.Zero;
         }
         if (OutsideWindow(dest, origin, rotation)) return;
-        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, ToRaylib(color));
-        Counts.Use(tex.Id);
+        Emit(tex, src, dest, origin, rotation, ToRaylib(color));
+    }
+
+    /// <summary>One textured quad, as raylib places it.</summary>
+    void Emit(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
+    {
         _lastTexture = tex.Id;
+        if (Record is { } record) { record.Add(new(tex.Id, FrameRecord.V(src), FrameRecord.V(dest), new(origin, rotation, 0), FrameRecord.Rgba(tint))); return; }
+        Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
+        Counts.Use(tex.Id);
     }
 
     /// <summary>Whether a quad as raylib places it (turned about dest's corner point, less the origin) lies wholly off the
@@ -229,6 +260,12 @@ public sealed class Painter
         float half_w = size.X * s / 2f, half_h = size.Y * s / 2f;
         float rad = rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         var col = ToRaylib(color);
+        if (Record is { } record)
+        {
+            record.Add(new(tex.Id, FrameRecord.V(src), new(c, half_w, half_h), new(rotation, fill, 0, 0), FrameRecord.Rgba(col)));
+            _lastTexture = 0;
+            return;
+        }
         // Mode first, then texture: rlgl's Begin resets the batch's texture when the mode changes.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(tex.Id);
@@ -314,12 +351,19 @@ public sealed class Painter
             };
             var pos = new Vector2(Snap(x), Snap(top + i * lineHeight));
             int glyphs = Glyphs(line);
+            _lastTexture = font.Texture.Id;
+            if (Record is { } record)
+            {
+                // A font's glyphs are placed by its texture's own rectangles, so the texture stands for them.
+                if (outlined) record.Add(new(rimFont.Texture.Id, new(pos, px, 0), default, default, FrameRecord.Rgba(rim), line));
+                record.Add(new(font.Texture.Id, new(pos, px, rotation), new(c, 0, 0), default, FrameRecord.Rgba(ink), line));
+                continue;
+            }
             if (rotation != 0)
             {
                 var origin = c - pos;
                 Raylib.DrawTextPro(font, line, c, origin, rotation, px, 0, ink);
                 Counts.Use(font.Texture.Id, glyphs, glyphs: true);
-                _lastTexture = font.Texture.Id;
                 continue;
             }
             // The outline glyphs are the text's own spread by the outline's width: drawn once, under the text.
@@ -330,7 +374,6 @@ public sealed class Painter
             }
             Raylib.DrawTextEx(font, line, pos, px, 0, ink);
             Counts.Use(font.Texture.Id, glyphs, glyphs: true);
-            _lastTexture = font.Texture.Id;
         }
     }
 

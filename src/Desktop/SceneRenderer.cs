@@ -109,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
         int left = (int)MathF.Round(view.X), top = (int)MathF.Round(view.Y);
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
         _scissor = (left, top, width, height);
+        if (_paint.Record is { } record) { Record(record, border, background); return; }
         bool world = _order.Sprites.Count > 0;
         if (world)
         {
@@ -148,6 +149,19 @@ public sealed class SceneRenderer : IDisposable
         Blend(ref blending, true);
         Raylib.EndScissorMode();
         Painter.Counts.Flush();
+    }
+
+    /// <summary>Writes the frame down as it would look drawn straight, every object as it comes: the backdrop, the cut
+    /// dims and the skipped pictures come out as the same pixels, and their bookkeeping is left for frames drawn.</summary>
+    void Record(FrameRecord record, Color border, Color background)
+    {
+        var (x, y, w, h) = _scissor;
+        record.Add(new(0, new(x, y, w, h), default, default, FrameRecord.Rgba(Painter.ToRaylib(border)), "border"));
+        record.Add(new(0, default, default, default, FrameRecord.Rgba(Painter.ToRaylib(background)), "background"));
+        var cam = Camera.Main;
+        foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
+        Plan();
+        foreach (var item in _items) if (!item.Hidden) DrawUi(item);
     }
 
     /// <summary>The step that copies a run from the backdrop when it is the first thing the frame draws (a rim round that
@@ -707,12 +721,12 @@ public sealed class SceneRenderer : IDisposable
             float lift = Math.Max(tint.R, Math.Max(tint.G, tint.B)) - 1f;
             if (lift > 0.001f)
             {
-                Raylib.BeginBlendMode(BlendMode.Additive);
-                Painter.Counts.Flush();
+                var record = _paint.Record;
+                if (record == null) { Raylib.BeginBlendMode(BlendMode.Additive); Painter.Counts.Flush(); }
+                else record.Add(new(0, default, default, default, (uint)BlendMode.Additive, "blend"));
                 _paint.Picture(sprite?.Key ?? "", centre, drawSize, image.Color with { A = image.Color.A * Math.Min(1f, lift) }, o.Rotation,
                     image.Type, image.FillMethod, image.FillAmount);
-                Raylib.EndBlendMode();
-                Painter.Counts.Flush();
+                if (record == null) { Raylib.EndBlendMode(); Painter.Counts.Flush(); }
             }
             LastDrawn++;
         }

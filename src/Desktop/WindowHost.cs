@@ -34,6 +34,14 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     readonly SaveNotice _saveNotice = new();
     readonly Gamepads _pads = new(new RaylibGamepad());
     readonly Stopwatch _clock = Stopwatch.StartNew();
+    /// <summary>When the last frame began (the host's clock, seconds; -1 before the first).</summary>
+    double _frameAt = -1;
+    /// <summary>The frame on the screen, written down, and since when it is there; the changed frames in a row, the
+    /// frames not written down since, and when the last frame ended.</summary>
+    readonly FrameRecord _record = new();
+    double _shownAt, _frameEnd;
+    int _changing, _unchecked;
+    readonly Action _drawAll;
     WindowPlacement _placement = new(DefaultWidth, DefaultHeight);
     readonly int _refreshRate;
     Task<byte[]?>? _logo;
@@ -81,6 +89,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     WindowHost(int width, int height, string title, Func<(Fonts fonts, ArtCache art)> parts)
     {
         _loop = new FrameLoop(this);
+        _drawAll = () => DrawAll();
         // raylib's GLFW start-up crashes the process when there is no display at all, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -163,8 +172,12 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             Background();
         }
         _tooltip.KeepHoverFresh(Engine.Clock.UnscaledTime);
-        // A script drives fixed 1/60 s frames and its own input.
-        return _scripted ? FrameLoop.FixedStep : Raylib.GetFrameTime();
+        // A script drives fixed 1/60 s frames and its own input. A window's frame lasts from one to the next on the
+        // host's own clock: raylib times only the frames it draws, and a frame that looks as the last one is not drawn.
+        double now = _clock.Elapsed.TotalSeconds;
+        float frame = _frameAt < 0 ? FrameLoop.FixedStep : (float)(now - _frameAt);
+        _frameAt = now;
+        return _scripted ? FrameLoop.FixedStep : frame;
     }
 
     void IFrameDevice.EndFrame() => Render();
@@ -341,9 +354,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             _logo = null;
         }
         _saveNotice.Update(Engine.Prefs, Engine.Clock.UnscaledTime);
-        Raylib.BeginDrawing();
-        bool sceneShown = DrawAll();
-        Raylib.EndDrawing();
+        if (Present() is not { } sceneShown) return;
         if (++_framesDrawn == 1) Log.Info(FirstFrameLine);
         if (!_artShown && sceneShown && LastMissingArt == 0 && _scene.LastDrawn > 0)
         {
@@ -354,6 +365,75 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             ArtCache.WarmUp();
         }
     }
+
+    /// <summary>Draws the frame and shows it, or, when it would look exactly as the frame on the screen, leaves that one
+    /// there and only waits out the frame's time and takes in the input (null then). Otherwise, whether the scene shows.
+    /// Scripted frames are all drawn, as a script's screenshots and timings expect.</summary>
+    public bool? Present()
+    {
+        if (!_scripted && Unchanged())
+        {
+            Hold();
+            return null;
+        }
+        Painter.Counts.NewFrame();
+        Raylib.BeginDrawing();
+        bool sceneShown = DrawAll();
+        Raylib.EndDrawing();
+        _frameEnd = _clock.Elapsed.TotalSeconds;
+        return sceneShown;
+    }
+
+    /// <summary>Whether this frame would look exactly as the one on the screen: it is written down (not drawn) and
+    /// compared. A frame is drawn all the same once the one on the screen is <see cref="HoldSeconds"/> old, so a window
+    /// uncovered or a screen woken up shows the game again soon whatever happened to its pixels. When frame after frame
+    /// changes (the kitchen in play), only two frames in eight are written down, one after the other so that the second
+    /// has the first to compare with: the others would be drawn anyway.</summary>
+    bool Unchanged()
+    {
+        if (_changing >= ChangingFrames && ++_unchecked % 8 > 1)
+        {
+            _record.Forget();
+            return false;
+        }
+        double now = _clock.Elapsed.TotalSeconds;
+        _record.Begin();
+        var drawn = _paint.Drawn;
+        _paint.Drawn = null;
+        _paint.Recording(_record, _drawAll);
+        _paint.Drawn = drawn;
+        // The window's size, and the state of the atlas: the same texture and rectangle are the same pixels only while
+        // nothing was put in or taken out.
+        long changes = _art.Pages.Changes;
+        _record.Add(new((uint)changes, new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
+            default, default, (uint)(changes >> 32), "window"));
+        if (_record.SameAsShown && now - _shownAt < HoldSeconds && !Raylib.IsWindowResized())
+        {
+            _changing = 0;
+            return true;
+        }
+        _changing++;
+        _record.Shown();
+        _shownAt = now;
+        return false;
+    }
+
+    /// <summary>A frame not drawn: its time is waited out as raylib waits out a drawn one, and the input is taken in
+    /// as the end of a drawn frame does.</summary>
+    void Hold()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (_fps > 0 && _frameEnd + 1.0 / _fps > now) Raylib.WaitTime(_frameEnd + 1.0 / _fps - now);
+        _frameEnd = _clock.Elapsed.TotalSeconds;
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>The longest a frame on the screen is kept without being drawn again (a quarter of a second: soon after a
+    /// window is uncovered, seldom enough to cost next to nothing).</summary>
+    public double HoldSeconds { get; set; } = 0.25;
+
+    /// <summary>The changed frames in a row after which frames are written down only now and then.</summary>
+    const int ChangingFrames = 8;
 
     /// <summary>Keeps what the start scene's first full frame drew for the next start, unless it is what was kept already.</summary>
     void KeepStart()
@@ -428,7 +508,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         }
         else
         {
-            Raylib.ClearBackground(Painter.ToRaylib(Border));
+            if (_paint.Record is { } record) record.Add(new(0, default, default, default, FrameRecord.Rgba(Painter.ToRaylib(Border)), "cleared"));
+            else Raylib.ClearBackground(Painter.ToRaylib(Border));
             LastMissingArt = 0;
         }
         LastCover = cover;
