@@ -37,7 +37,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>When the last frame began (the host's clock, seconds; -1 before the first).</summary>
     double _frameAt = -1;
     /// <summary>The frame on the screen, written down, and since when it is there; the changed frames in a row, the
-    /// frames not written down since, and when the last frame ended.</summary>
+    /// frames not written down since, and when the last frame's time was up.</summary>
     readonly FrameRecord _record = new();
     double _shownAt, _frameEnd;
     int _changing, _unchecked;
@@ -249,11 +249,19 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         SetFps(minimised ? MinimisedFps : focused ? _refreshRate : BackgroundFps);
     }
 
-    void SetFps(int fps)
+    /// <summary>The frames a second the host waits each frame out to (<see cref="WaitOut"/>): raylib times only the frames
+    /// it draws, and a frame that looks as the last one is not drawn.</summary>
+    void SetFps(int fps) => _fps = fps;
+
+    /// <summary>Waits out what is left of this frame's time, drawn or not, and starts the next one's.</summary>
+    void WaitOut()
     {
-        if (fps == _fps) return;
-        Raylib.SetTargetFPS(fps);
-        _fps = fps;
+        double period = 1.0 / Math.Max(1, _fps), now = _clock.Elapsed.TotalSeconds, next = _frameEnd + period;
+        if (now < next) Raylib.WaitTime(next - now);
+        // Frames keep to the beat; one late by more than a frame's time starts the beat again, so the next ones do
+        // not hurry to catch up.
+        now = _clock.Elapsed.TotalSeconds;
+        _frameEnd = now - next > period ? now : next;
     }
 
     /// <summary>The audio mix of this moment: the settings, silent while the window is in the background.</summary>
@@ -380,7 +388,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Raylib.BeginDrawing();
         bool sceneShown = DrawAll();
         Raylib.EndDrawing();
-        _frameEnd = _clock.Elapsed.TotalSeconds;
+        WaitOut();
         return sceneShown;
     }
 
@@ -418,13 +426,11 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         return false;
     }
 
-    /// <summary>A frame not drawn: its time is waited out as raylib waits out a drawn one, and the input is taken in
-    /// as the end of a drawn frame does.</summary>
+    /// <summary>A frame not drawn: its time is waited out as a drawn one's is, and the input is taken in as the end of a
+    /// drawn frame does.</summary>
     void Hold()
     {
-        double now = _clock.Elapsed.TotalSeconds;
-        if (_fps > 0 && _frameEnd + 1.0 / _fps > now) Raylib.WaitTime(_frameEnd + 1.0 / _fps - now);
-        _frameEnd = _clock.Elapsed.TotalSeconds;
+        WaitOut();
         Raylib.PollInputEvents();
     }
 
