@@ -40,7 +40,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// frames not written down since, and when the last frame's time was up.</summary>
     readonly FrameRecord _record = new();
     double _shownAt, _frameEnd;
-    int _changing, _unchecked;
+    int _changing, _unchecked, _presented;
     readonly Action _drawAll;
     WindowPlacement _placement = new(DefaultWidth, DefaultHeight);
     readonly int _refreshRate;
@@ -379,7 +379,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// Scripted frames are all drawn, as a script's screenshots and timings expect.</summary>
     public bool? Present()
     {
-        if (!_scripted && Unchanged())
+        // The first frame has nothing on the screen to be compared with, and is not held up being written down (the
+        // start's art shows in it).
+        bool first = _presented++ == 0;
+        if (!_scripted && !first && Unchanged())
         {
             Hold();
             return null;
