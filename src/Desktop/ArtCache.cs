@@ -90,10 +90,22 @@ public sealed class ArtCache : IDisposable
         foreach (var r in pictures)
         {
             if (r.Rimmed == null || _entries.ContainsKey((r.Key, r.Width, r.Height))) continue;
+            (_seeded ??= new()).Add(r.Coverage.Uniform ? (4, 4, false) : (r.Width + 2, r.Height + 2, false));
             Track(r.Key, r.Width, r.Height);
             Interlocked.Increment(ref _inFlight);
             _done.Enqueue(r);
         }
+    }
+
+    List<(int w, int h, bool shared)>? _seeded;
+
+    /// <summary>The atlas places the pictures given to <see cref="Seed"/> take, once (null when none were given or they
+    /// were asked for already).</summary>
+    public IReadOnlyList<(int w, int h, bool shared)>? TakeSeededPlaces()
+    {
+        var seeded = _seeded;
+        _seeded = null;
+        return seeded;
     }
 
     /// <summary>The pictures the last frame drew, as they were made, when they were all uploaded since the start; null

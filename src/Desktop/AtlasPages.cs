@@ -21,7 +21,7 @@ public sealed unsafe class AtlasPages : IDisposable
     sealed class Page
     {
         public Texture2D Texture;
-        public readonly Skyline Skyline = new(PageSize, PageSize);
+        public Skyline Skyline = null!;
         public readonly List<Rectangle> Free = new();
         public int Live;
         /// <summary>Pictures that have their own texture (too big for a page) are pages of one.</summary>
@@ -98,27 +98,78 @@ public sealed unsafe class AtlasPages : IDisposable
         _pages[slot.Page] = null;
     }
 
-    (int page, Rectangle cell) Place(int w, int h, bool shared)
+    /// <summary>Whether a picture whose place (rim included) is w×h gets a texture of its own.</summary>
+    static bool Alone(int w, int h, bool shared)
     {
         int most = shared ? PageSize : PageSize * 3 / 5;
-        if (w > most || h > most) return (NewPage(w, h, single: true), new Rectangle(0, 0, w, h));
+        return w > most || h > most;
+    }
+
+    (int page, Rectangle cell) Place(int w, int h, bool shared)
+    {
+        if (Alone(w, h, shared)) return (NewPage(w, h, single: true), new Rectangle(0, 0, w, h));
         for (int i = 0; i < _pages.Count; i++)
             if (_pages[i] is { Single: false } p && p.Generation == Generation && Fit(p, w, h) is { } cell) return (i, cell);
         int n = NewPage(PageSize, PageSize, single: false);
         return (n, Fit(_pages[n]!, w, h)!.Value);
     }
 
-    /// <summary>A freed place the picture fits without wasting most of it, else the lowest place on the skyline.</summary>
+    /// <summary>A free place of the picture's own size (one kept for it by <see cref="Plan"/>), else a freed place it
+    /// fits without wasting most of it, else the lowest place on the skyline.</summary>
     static Rectangle? Fit(Page p, int w, int h)
     {
-        for (int i = 0; i < p.Free.Count; i++)
+        int pick = -1;
+        for (int i = 0; i < p.Free.Count && pick < 0; i++)
+            if (p.Free[i].Width == w && p.Free[i].Height == h) pick = i;
+        for (int i = 0; i < p.Free.Count && pick < 0; i++)
         {
             var f = p.Free[i];
-            if (f.Width < w || f.Height < h || (long)w * h * 2 < (long)f.Width * f.Height) continue;
-            p.Free.RemoveAt(i);
+            if (f.Width >= w && f.Height >= h && (long)w * h * 2 >= (long)f.Width * f.Height) pick = i;
+        }
+        if (pick >= 0)
+        {
+            var f = p.Free[pick];
+            p.Free.RemoveAt(pick);
             return f with { Width = w, Height = h };
         }
         return p.Skyline.Place(w, h) is var (x, y) ? new Rectangle(x, y, w, h) : null;
+    }
+
+    /// <summary>Makes the scene's first shared page only as tall as the pictures about to go into it need (their places,
+    /// rim included), with a place kept for each. The software rasterizer clears a page's memory whole when it is made,
+    /// on the main thread, and the start scene's pictures and text, shown in the window's first frame, fill two thirds
+    /// of a page: making a whole one held that frame up some 5 ms longer. Does nothing when the scene has a shared page
+    /// already.</summary>
+    /// <param name="places">The size of each picture's place (w + 2 by h + 2, see <see cref="Rimmed"/>) and whether it
+    /// is added as <c>shared</c>.</param>
+    public void Plan(IEnumerable<(int w, int h, bool shared)> places)
+    {
+        foreach (var p in _pages)
+            if (p is { Single: false } && p.Generation == Generation) return;
+        var (height, cells) = Layout(places.Where(c => !Alone(c.w, c.h, c.shared)).Select(c => (c.w, c.h)));
+        if (cells.Count == 0) return;
+        var page = _pages[NewPage(PageSize, height, single: false)]!;
+        // Laid out again on the page as it is made, as wide as the layout's and as tall as it reached: the same places.
+        foreach (var c in cells)
+            if (page.Skyline.Place((int)c.Width, (int)c.Height) is var (x, y)) page.Free.Add(c with { X = x, Y = y });
+    }
+
+    /// <summary>Where <paramref name="places"/> go on a page as wide as any, tallest first, after its white block: the
+    /// height they reach (a page no taller) and their places, in the order they are placed. A place that fits no page is
+    /// left out.</summary>
+    public static (int height, List<Rectangle> cells) Layout(IEnumerable<(int w, int h)> places)
+    {
+        var sky = new Skyline(PageSize, PageSize);
+        int bottom = WhiteSide;
+        sky.Place(WhiteSide, WhiteSide);
+        var cells = new List<Rectangle>();
+        foreach (var (w, h) in places.OrderByDescending(c => c.h).ThenByDescending(c => c.w))
+            if (sky.Place(w, h) is var (x, y))
+            {
+                cells.Add(new Rectangle(x, y, w, h));
+                bottom = Math.Max(bottom, y + h);
+            }
+        return (bottom, cells);
     }
 
     /// <summary>Whether <paramref name="texture"/> is a page many pictures share (it has a white block for flat colours).</summary>
@@ -153,7 +204,7 @@ public sealed unsafe class AtlasPages : IDisposable
             Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var page = new Page { Texture = texture, Single = single, Generation = Generation };
+        var page = new Page { Texture = texture, Single = single, Generation = Generation, Skyline = new Skyline(w, h) };
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
         if (!single)

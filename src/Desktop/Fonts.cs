@@ -90,6 +90,14 @@ public sealed unsafe class Fonts : IDisposable
     /// the texture. Safe from any thread; a size already prepared or loaded costs nothing.</summary>
     public void Prepare(bool bold, int px) => _ = AtlasOf(bold, px).Value;
 
+    /// <summary>The atlas places of those of <paramref name="sizes"/> that are prepared and not yet loaded.</summary>
+    public IEnumerable<(int w, int h, bool shared)> PreparedPlaces(IEnumerable<(bool bold, int px)> sizes)
+    {
+        foreach (var size in sizes)
+            if (_atlases.TryGetValue(size, out var a) && a.IsValueCreated && a.Value is { } atlas)
+                yield return (atlas.Width + 2, atlas.Height * 2 + 2, true);
+    }
+
     Lazy<Atlas?> AtlasOf(bool bold, int px) =>
         _atlases.GetOrAdd((bold, px), k => new Lazy<Atlas?>(() => Rasterize(k.bold, k.px), LazyThreadSafetyMode.ExecutionAndPublication));
 

@@ -461,6 +461,9 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>Before a frame is drawn: the art and text caches take in what was made and let go of what is no longer drawn.</summary>
     public void Upkeep()
     {
+        // Shown from the last start's pictures, the start scene's first page is made to the measure of those and of the
+        // text sizes that start's first frame drew (the scene has more, shown later: they go where there is room).
+        if (_art.TakeSeededPlaces() is { } seeded) _art.Pages.Plan(seeded.Concat(_fonts.PreparedPlaces(KeptStart?.TextSizes ?? [])));
         _art.Scale(SceneView(CurrentView()).PixelScale);
         _art.Upload();
         _fonts.EndFrame();
