@@ -9,10 +9,11 @@ namespace Tidewater.Desktop;
 /// by a picture that fits it, and a page with nothing left on it is unloaded.</summary>
 public sealed unsafe class AtlasPages : IDisposable
 {
-    /// <summary>Two pictures 1024 wide (a glyph set is, as raylib lays it out) side by side with their rims: a page of
-    /// 2048 fitted only one, and the software rasterizer keeps every page whole in memory, 16 MiB however little is in
-    /// it (a busy kitchen had two pages holding little but a glyph set each).</summary>
-    public const int PageSize = 2052;
+    /// <summary>Two pictures 1024 wide (a glyph set is, as raylib lays it out) side by side with their rims, beside the
+    /// white block in the first corner: a page of 2048 fitted only one, and so did one of 2052, the white block pushing
+    /// the first one four columns in. The software rasterizer keeps every page whole in memory, 16 MiB however little
+    /// is in it (the menu had a page holding a glyph set and nothing else).</summary>
+    public const int PageSize = 2 * 1026 + WhiteSide;
     const int WhiteSide = 4;
 
     /// <summary>Where a picture lives: its texture and the rectangle of its own pixels in it.</summary>
