@@ -125,19 +125,46 @@ public sealed unsafe class Fonts : IDisposable
                 glyphs[i].Image = default;
             }
             Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-            // raylib makes the picture a power of two tall; below the last row of glyphs it is empty, and would take
-            // atlas room for nothing.
-            int w = picture.Width, h = 0;
-            for (int i = 0; i < _codepoints.Length; i++) h = Math.Max(h, (int)(recs[i].Y + recs[i].Height) + padding);
-            h = Math.Min(h, picture.Height);
+            int w = picture.Width;
+            var from = new Rectangle[_codepoints.Length];
+            for (int i = 0; i < from.Length; i++) from[i] = recs[i];
+            int h = Pack(recs, from.Length, padding, w);
             // The plain glyphs over their outline in one picture, so both always share a page: outlined text is then
             // one run of quads. (The pictures' edges are transparent padding, so neither filters into the other.)
-            using var both = new PixelBuffer(w * h * 4 * 2);
-            new Span<byte>(picture.Data, w * h * 4).CopyTo(both.Span);
+            using var both = new PixelBuffer(w * h * 4 * 2, zeroed: true);
+            var source = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 4);
+            for (int i = 0; i < from.Length; i++)
+            {
+                int gw = (int)from[i].Width, sx = (int)from[i].X, sy = (int)from[i].Y, dx = (int)recs[i].X, dy = (int)recs[i].Y;
+                for (int y = 0; y < (int)from[i].Height; y++)
+                    source.Slice(((sy + y) * picture.Width + sx) * 4, gw * 4).CopyTo(both.Span[(((dy + y) * w + dx) * 4)..]);
+            }
             Raylib.UnloadImage(picture);
             Spread(both.Span, w, h, OutlinePixels(px));
             return new Atlas((nint)glyphs, (nint)recs, w, h, AtlasPages.Rimmed(both.Span, w, h * 2), padding);
         }
+    }
+
+    /// <summary>Lays the glyphs out anew in a picture <paramref name="width"/> wide, tallest first along a skyline, each
+    /// with its padding all round (which is what drawing a glyph samples), and returns the picture's height. raylib
+    /// packs them in rows as tall as the size itself, most glyphs far shorter than a row: its pictures were two fifths
+    /// empty, and they are most of what the atlas pages hold. Each glyph keeps its own pixels and its padding; it only
+    /// moves, so text looks the same (the outline spread stays inside a glyph's padding).</summary>
+    static int Pack(Rectangle* recs, int count, int padding, int width)
+    {
+        var order = new int[count];
+        for (int i = 0; i < count; i++) order[i] = i;
+        Array.Sort(order, (a, b) => recs[a].Height != recs[b].Height ? recs[b].Height.CompareTo(recs[a].Height) : recs[b].Width.CompareTo(recs[a].Width));
+        var line = new Skyline(width, int.MaxValue / 2);
+        int height = 0;
+        foreach (int i in order)
+        {
+            int cw = (int)recs[i].Width + 2 * padding, ch = (int)recs[i].Height + 2 * padding;
+            var (x, y) = line.Place(cw, ch) ?? throw new InvalidOperationException("a glyph wider than its atlas");
+            recs[i] = recs[i] with { X = x + padding, Y = y + padding };
+            height = Math.Max(height, y + ch);
+        }
+        return height;
     }
 
     /// <summary>The outline picture, written below the plain glyphs (the first w×h pixels of <paramref name="both"/>):
