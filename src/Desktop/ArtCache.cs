@@ -50,6 +50,12 @@ public sealed class ArtCache : IDisposable
     float _scale = float.NaN;
     long _scaleSince;
 
+    public ArtCache() => _pages.Moved += (page, texture) =>
+    {
+        foreach (var e in _entries.Values)
+            if (e.Ready && e.Slot.Page == page) { e.Slot = e.Slot with { Texture = texture }; e.Art = e.Art with { Texture = texture }; }
+    };
+
     /// <summary>What the textures hold now, for the log and the memory benchmark.</summary>
     public string Budget
     {
@@ -337,6 +343,7 @@ public sealed class ArtCache : IDisposable
     public void Upload()
     {
         _frame++;
+        _pages.ReleaseRetired();
         while (_done.TryDequeue(out var r))
         {
             Interlocked.Decrement(ref _inFlight);
@@ -358,6 +365,8 @@ public sealed class ArtCache : IDisposable
             int pages = _pages.Pages;
             Sweep();
             if (_pages.Pages < pages) CHeap.Trim();
+            // The pictures asked for are made: the pages need no more rows than they fill.
+            if (Volatile.Read(ref _inFlight) == 0) _pages.Trim();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tidewater.Desktop;
@@ -6,8 +7,9 @@ namespace Tidewater.Desktop;
 /// textures instead of one a picture: the batch then draws runs of quads at once and never reaches its limit of texture
 /// changes. Each picture keeps a one-pixel rim copied from its own edge, so filtering at its border reads what a texture
 /// of its own (clamped at its edge) would, and nothing of its neighbours. Packed in shelves; a freed place is taken again
-/// by a picture that fits it, and a page with nothing left on it is unloaded.</summary>
-public sealed unsafe class AtlasPages : IDisposable
+/// by a picture that fits it, and a page with nothing left on it is unloaded. Once a scene's pictures are made, its
+/// pages are cut to the rows they fill, and a page grows again when a later picture needs more.</summary>
+public sealed unsafe partial class AtlasPages : IDisposable
 {
     /// <summary>Two pictures 1024 wide (a glyph set is, as raylib lays it out) side by side with their rims, beside the
     /// white block in the first corner: a page of 2048 fitted only one, and so did one of 2052, the white block pushing
@@ -35,6 +37,20 @@ public sealed unsafe class AtlasPages : IDisposable
     }
 
     readonly List<Page?> _pages = new();
+    /// <summary>Textures a page was copied out of: kept until the frame that may still draw from them is over.</summary>
+    readonly List<uint> _retired = new();
+
+    /// <summary>A page's pictures are in a new texture (of another height, each at the same place): whoever keeps a
+    /// picture's texture takes this one.</summary>
+    public event Action<int, Texture2D>? Moved;
+
+    /// <summary>Rows below its pictures a page is cut down by at the least: less is not worth the copy.</summary>
+    public const int TrimRows = 256;
+    /// <summary>Rows a page grows by beyond what the picture that made it grow needs, so that the next few fit.</summary>
+    const int GrowRows = 128;
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBufferBit = 0x4000, ScissorTest = 0x0C11;
+    /// <summary>Whether pages can be copied here (framebuffers of textures, and the GL state read back); null until tried.</summary>
+    bool? _canCopy;
 
     /// <summary>The scene shown now (counted from the first): a new scene's pictures go into pages of their own, so
     /// that they share few textures instead of filling the gaps the last scene left in its pages.</summary>
@@ -84,6 +100,8 @@ public sealed unsafe class AtlasPages : IDisposable
         if (rimmed.Length != cw * ch * 4) throw new ArgumentException("not a rimmed picture of " + w + "x" + h, nameof(rimmed));
         var (index, cell) = Place(cw, ch, shared);
         var page = _pages[index]!;
+        // A page cut to its pictures grows again (only a page that was cut can be short: the copy works here).
+        if (cell.Y + cell.Height > page.Texture.Height) Resize(index, Math.Min(PageSize, (int)(cell.Y + cell.Height) + GrowRows));
         fixed (byte* p = rimmed) Raylib.UpdateTextureRec(page.Texture, cell, p);
         page.Live++;
         return new Slot(page.Texture, new Rectangle(cell.X + 1, cell.Y + 1, w, h), index, cell);
@@ -196,18 +214,94 @@ public sealed unsafe class AtlasPages : IDisposable
         return (first.Texture, first.White);
     }
 
-    int NewPage(int w, int h, bool single)
+    /// <summary>Cuts the pages of the scene shown now to the rows their pictures reach, once its pictures are made: the
+    /// software rasterizer clears a texture whole when it is made and keeps all of it, so a page cost 16 MiB however few
+    /// rows it held (the menu's second page held two pictures in its top quarter).</summary>
+    public void Trim()
     {
-        // No pixels to start from: a place is written whole (rim included) before anything draws from it, and the
-        // memory of a page's unwritten part is never touched (a big page costs what is in it).
+        for (int i = 0; i < _pages.Count; i++)
+            if (_pages[i] is { Single: false } p && p.Generation == Generation && p.Texture.Height - p.Skyline.Bottom >= TrimRows && CanCopy())
+                Resize(i, p.Skyline.Bottom);
+    }
+
+    /// <summary>Unloads the textures pages were copied out of: between frames, when nothing draws from them any more.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (var id in _retired) Rlgl.UnloadTexture(id);
+        _retired.Clear();
+    }
+
+    /// <summary>Makes page <paramref name="index"/>'s texture anew <paramref name="height"/> rows tall, its pictures
+    /// copied texel for texel. It may happen while a frame is drawn (text of a new size): the old texture is kept to the
+    /// frame's end, for what was drawn from it already, and the framebuffer and scissor are left as they were.</summary>
+    void Resize(int index, int height)
+    {
+        var page = _pages[index]!;
+        var old = page.Texture;
+        var texture = Blank(old.Width, height);
+        uint active = GetActiveFramebuffer();
+        bool scissor = IsEnabled(ScissorTest) != 0;
+        uint from = Rlgl.LoadFramebuffer(), to = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(from, old.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(to, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (scissor) Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        int rows = Math.Min(old.Height, height);
+        BlitFramebuffer(0, 0, old.Width, rows, 0, 0, old.Width, rows, ColourBufferBit);
+        Rlgl.UnloadFramebuffer(from);
+        Rlgl.UnloadFramebuffer(to);
+        Rlgl.BindFramebuffer(Framebuffer, active);
+        if (scissor) Rlgl.EnableScissorTest();
+        _retired.Add(old.Id);
+        page.Texture = texture;
+        Moved?.Invoke(index, texture);
+    }
+
+    /// <summary>Whether a page can be copied into another texture here; tried once.</summary>
+    bool CanCopy()
+    {
+        if (_canCopy is { } known) return known;
+        try
+        {
+            _ = IsEnabled(ScissorTest);
+            uint fb = Rlgl.LoadFramebuffer();
+            var probe = Blank(4, 4);
+            Rlgl.FramebufferAttach(fb, probe.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            _canCopy = fb != 0 && Rlgl.FramebufferComplete(fb);
+            if (fb != 0) Rlgl.UnloadFramebuffer(fb);
+            Rlgl.UnloadTexture(probe.Id);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _canCopy = false; }
+        return _canCopy.Value;
+    }
+
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask);
+
+    [LibraryImport("raylib", EntryPoint = "rlGetActiveFramebuffer")]
+    private static partial uint GetActiveFramebuffer();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glIsEnabled")]
+    private static partial byte IsEnabled(uint cap);
+
+    /// <summary>A texture for a page, its texels not yet given: a place is written whole (rim included) before anything
+    /// draws from it.</summary>
+    static Texture2D Blank(int w, int h)
+    {
         var texture = new Texture2D
         {
             Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
             Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var page = new Page { Texture = texture, Single = single, Generation = Generation, Skyline = new Skyline(w, h) };
-        Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    int NewPage(int w, int h, bool single)
+    {
+        var page = new Page { Texture = Blank(w, h), Single = single, Generation = Generation, Skyline = new Skyline(w, h) };
         if (!single)
         {
             var white = Fit(page, WhiteSide, WhiteSide)!.Value;
@@ -226,5 +320,6 @@ public sealed unsafe class AtlasPages : IDisposable
     {
         foreach (var p in _pages) if (p != null) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
+        ReleaseRetired();
     }
 }

@@ -44,7 +44,29 @@ public sealed unsafe class Fonts : IDisposable
     long _frame, _peakBytes;
 
     /// <summary>The atlas the glyphs are put in (the window's, shared with the art); set once the window is open.</summary>
-    public AtlasPages? Pages { get; set; }
+    public AtlasPages? Pages
+    {
+        get => _pages;
+        set
+        {
+            if (_pages != null) _pages.Moved -= Moved;
+            _pages = value;
+            if (_pages != null) _pages.Moved += Moved;
+        }
+    }
+
+    AtlasPages? _pages;
+
+    /// <summary>A page was made anew at another height: the sizes in it draw from its new texture.</summary>
+    void Moved(int page, Texture2D texture)
+    {
+        foreach (var f in _fonts.Values)
+            if (!f.Default && f.Slot.Page == page)
+            {
+                f.Slot = f.Slot with { Texture = texture };
+                f.Plain.Texture = f.Outline.Texture = texture;
+            }
+    }
 
     public Fonts()
     {

@@ -8,6 +8,17 @@ public sealed class Skyline(int width, int height)
     /// <summary>From left to right, where the filled part of the page ends at each run of columns.</summary>
     readonly List<(int x, int y, int width)> _line = [(0, 0, width)];
 
+    /// <summary>The rows the rectangles placed so far reach down to.</summary>
+    public int Bottom
+    {
+        get
+        {
+            int bottom = 0;
+            foreach (var run in _line) bottom = Math.Max(bottom, run.y);
+            return bottom;
+        }
+    }
+
     /// <summary>The top-left corner for a w×h rectangle, or null when the page has no room for it.</summary>
     public (int x, int y)? Place(int w, int h)
     {
