@@ -95,9 +95,11 @@ public sealed unsafe class Fonts : IDisposable
         }
     }
 
-    /// <summary>Latin-1 and Latin Extended-A (the accents of all five languages and of more European ones, French's œ
-    /// among them), plus the typographic punctuation the game's texts use.</summary>
-    public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Enumerable.Range(0x100, 0x80))
+    /// <summary>Latin-1 (the accents of all five languages), French's œ and Œ, and the typographic punctuation the
+    /// game's texts use. Every size carries every glyph, plain and outlined, and text is most of what the atlas holds:
+    /// the rest of Latin Extended-A, which no text of the game uses, took over a third of it. A language that needs
+    /// more adds its letters here (a test checks every translated text against this list).</summary>
+    public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x152, 0x153])
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192]).ToArray();
 
     /// <summary>The characters every size has.</summary>

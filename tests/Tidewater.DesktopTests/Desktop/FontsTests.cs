@@ -22,7 +22,7 @@ public class FontsTests
         worker.Join();
         using var host = new WindowHost(640, 360, fonts);
         var codepoints = Fonts.Codepoints;
-        Assert.Contains('ŕ', codepoints.Select(c => (char)c)); // Latin Extended-A, for the translated texts
+        Assert.Contains('œ', codepoints.Select(c => (char)c)); // beyond Latin-1, for the French texts
         Assert.Contains('ß', codepoints.Select(c => (char)c));
         foreach (var (bold, px) in sizes.Append((false, 33))) // the last one is not prepared: made on the spot
         {
