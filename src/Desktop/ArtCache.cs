@@ -357,6 +357,10 @@ public sealed class ArtCache : IDisposable
             _sinceStart?.Add(r);
             _madeBytes += r.Rimmed.Length;
         }
+        // Once the pictures and text sizes asked for are in (none came for a moment), the pages need no more rows than
+        // they fill.
+        if (_pages.Added != _addedSeen) (_addedSeen, _addedAt, _trimmed) = (_pages.Added, _frame, false);
+        if (!_trimmed && _frame - _addedAt >= QuietFrames && Volatile.Read(ref _inFlight) == 0) { _trimmed = true; _pages.Trim(); }
         // Each picture's SVG was parsed and its pixels passed through the managed heap on their way to the pages.
         if (_madeBytes >= HandBackAfter && Volatile.Read(ref _inFlight) == 0) { _madeBytes = 0; ManagedHeap.HandBack(); }
         _peakBytes = Math.Max(_peakBytes, _pages.Bytes);
@@ -365,10 +369,13 @@ public sealed class ArtCache : IDisposable
             int pages = _pages.Pages;
             Sweep();
             if (_pages.Pages < pages) CHeap.Trim();
-            // The pictures asked for are made: the pages need no more rows than they fill.
-            if (Volatile.Read(ref _inFlight) == 0) _pages.Trim();
         }
     }
+
+    /// <summary>Frames without a new picture or text size in the atlas before its pages are cut to what they fill.</summary>
+    const int QuietFrames = 30;
+    long _addedSeen, _addedAt;
+    bool _trimmed;
 
     /// <summary>Pictures smaller than this are kept longer by <see cref="Sweep"/>.</summary>
     const long SmallPicturePixels = 256 * 256;

@@ -45,9 +45,9 @@ public sealed unsafe partial class AtlasPages : IDisposable
     public event Action<int, Texture2D>? Moved;
 
     /// <summary>Rows below its pictures a page is cut down by at the least: less is not worth the copy.</summary>
-    public const int TrimRows = 256;
+    public const int TrimRows = 128;
     /// <summary>Rows a page grows by beyond what the picture that made it grow needs, so that the next few fit.</summary>
-    const int GrowRows = 128;
+    const int GrowRows = 64;
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBufferBit = 0x4000, ScissorTest = 0x0C11;
     /// <summary>Whether pages can be copied here (framebuffers of textures, and the GL state read back); null until tried.</summary>
     bool? _canCopy;
@@ -60,6 +60,9 @@ public sealed unsafe partial class AtlasPages : IDisposable
 
     /// <summary>The generation of the page a picture lives in.</summary>
     public int GenerationOf(Slot slot) => slot.Page >= 0 && slot.Page < _pages.Count && _pages[slot.Page] is { } p ? p.Generation : -1;
+
+    /// <summary>Pictures added since the start: what tells whether any came lately.</summary>
+    public long Added { get; private set; }
 
     /// <summary>Textures made, and the bytes they hold.</summary>
     public int Pages => _pages.Count(p => p != null);
@@ -104,6 +107,7 @@ public sealed unsafe partial class AtlasPages : IDisposable
         if (cell.Y + cell.Height > page.Texture.Height) Resize(index, Math.Min(PageSize, (int)(cell.Y + cell.Height) + GrowRows));
         fixed (byte* p = rimmed) Raylib.UpdateTextureRec(page.Texture, cell, p);
         page.Live++;
+        Added++;
         return new Slot(page.Texture, new Rectangle(cell.X + 1, cell.Y + 1, w, h), index, cell);
     }
 

@@ -322,7 +322,10 @@ public sealed unsafe class Fonts : IDisposable
         foreach (var (key, f) in _fonts.OrderBy(kv => kv.Value.LastUsed).ToList())
         {
             bool stale = f.LastUsed < _frame - KeepFrames, over = total > BudgetBytes && f.LastUsed < _frame - 60;
-            if (!stale && !over) continue;
+            // A size of an earlier scene that this one has not drawn for a second (its first frames drew the last
+            // scene's texts): it would keep that scene's page, or be made again into this one's, for nothing.
+            bool left = !f.Default && Pages != null && Pages.GenerationOf(f.Slot) != Pages.Generation && f.LastUsed < _frame - 60;
+            if (!stale && !over && !left) continue;
             Unload(f);
             total -= f.Bytes;
             _fonts.Remove(key);
@@ -330,12 +333,20 @@ public sealed unsafe class Fonts : IDisposable
         if (_fonts.Count < before) CHeap.Trim();
     }
 
+    /// <summary>Frames a new scene is shown before the sizes it draws from older pages are made again: those it goes on
+    /// drawing, not the last scene's texts its first frames drew.</summary>
+    const int RenewAfterFrames = 120;
+    int _generation = -1;
+    long _generationFrame;
+
     /// <summary>Sizes in use that live in an earlier scene's pages are made again (off the main thread) and put into
     /// the pages of the scene shown now, so that its text and pictures share textures and the old pages can go. Between
     /// frames, so that nothing drawn still waits on the old place.</summary>
     void Renew()
     {
         if (Pages == null) return;
+        if (Pages.Generation != _generation) (_generation, _generationFrame) = (Pages.Generation, _frame);
+        if (_frame - _generationFrame < RenewAfterFrames) return;
         List<(bool bold, int px)>? ready = null;
         foreach (var (key, f) in _fonts)
         {
