@@ -357,10 +357,10 @@ public sealed class ArtCache : IDisposable
             _sinceStart?.Add(r);
             _madeBytes += r.Rimmed.Length;
         }
-        // Once the pictures and text sizes asked for are in (none came for a moment), the pages need no more rows than
-        // they fill.
-        if (_pages.Added != _addedSeen) (_addedSeen, _addedAt, _trimmed) = (_pages.Added, _frame, false);
-        if (!_trimmed && _frame - _addedAt >= QuietFrames && Volatile.Read(ref _inFlight) == 0) { _trimmed = true; _pages.Trim(); }
+        // Once the pictures and text sizes asked for are in (the atlas has not changed for a moment), the pages need no
+        // more rows than they fill.
+        if (_pages.Changes != _changesSeen) (_changesSeen, _changedAt, _trimmed) = (_pages.Changes, _frame, false);
+        if (!_trimmed && _frame - _changedAt >= QuietFrames && Volatile.Read(ref _inFlight) == 0) { _trimmed = true; _pages.Trim(); }
         // Each picture's SVG was parsed and its pixels passed through the managed heap on their way to the pages.
         if (_madeBytes >= HandBackAfter && Volatile.Read(ref _inFlight) == 0) { _madeBytes = 0; ManagedHeap.HandBack(); }
         _peakBytes = Math.Max(_peakBytes, _pages.Bytes);
@@ -372,9 +372,9 @@ public sealed class ArtCache : IDisposable
         }
     }
 
-    /// <summary>Frames without a new picture or text size in the atlas before its pages are cut to what they fill.</summary>
+    /// <summary>Frames without a change to the atlas before its pages are cut to what they fill.</summary>
     const int QuietFrames = 30;
-    long _addedSeen, _addedAt;
+    long _changesSeen, _changedAt;
     bool _trimmed;
 
     /// <summary>Pictures smaller than this are kept longer by <see cref="Sweep"/>.</summary>

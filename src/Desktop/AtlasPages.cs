@@ -61,9 +61,6 @@ public sealed unsafe partial class AtlasPages : IDisposable
     /// <summary>The generation of the page a picture lives in.</summary>
     public int GenerationOf(Slot slot) => slot.Page >= 0 && slot.Page < _pages.Count && _pages[slot.Page] is { } p ? p.Generation : -1;
 
-    /// <summary>Pictures added since the start: what tells whether any came lately.</summary>
-    public long Added { get; private set; }
-
     /// <summary>Textures made, and the bytes they hold.</summary>
     public int Pages => _pages.Count(p => p != null);
     public long Bytes => _pages.Sum(p => p == null ? 0 : (long)p.Texture.Width * p.Texture.Height * 4);
@@ -107,7 +104,6 @@ public sealed unsafe partial class AtlasPages : IDisposable
         if (cell.Y + cell.Height > page.Texture.Height) Resize(index, Math.Min(PageSize, (int)(cell.Y + cell.Height) + GrowRows));
         fixed (byte* p = rimmed) Raylib.UpdateTextureRec(page.Texture, cell, p);
         page.Live++;
-        Added++;
         return new Slot(page.Texture, new Rectangle(cell.X + 1, cell.Y + 1, w, h), index, cell);
     }
 
@@ -259,6 +255,7 @@ public sealed unsafe partial class AtlasPages : IDisposable
         if (scissor) Rlgl.EnableScissorTest();
         _retired.Add(old.Id);
         page.Texture = texture;
+        Changes++;
         Moved?.Invoke(index, texture);
     }
 
