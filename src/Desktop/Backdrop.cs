@@ -100,15 +100,30 @@ public sealed partial class Backdrop : IDisposable
         Painter.Counts.Blit();
     }
 
+    /// <summary>Starts drawing copies of the framebuffer's pixels (<see cref="Draw"/>): with the copy shader, when the
+    /// driver has it. The batch is drawn out at the switch, so the copies in a row share one.</summary>
+    public void BeginCopies()
+    {
+        if (CopyShader().Id <= 0) return;
+        Raylib.BeginShaderMode(_copyShader);
+        Painter.Counts.Flush();
+    }
+
+    /// <summary>Back to the default shader after the copies.</summary>
+    public void EndCopies()
+    {
+        if (_copyShader.Id <= 0) return;
+        Raylib.EndShaderMode();
+        Painter.Counts.Flush();
+    }
+
     /// <summary>Draws the pixels <paramref name="r"/> (framebuffer pixels, top-left origin) of the texture over the same
-    /// pixels of the window, texel for texel (point sampled; the caller turns blending off).</summary>
+    /// pixels of the window, texel for texel (point sampled; the caller turns blending off), between
+    /// <see cref="BeginCopies"/> and <see cref="EndCopies"/>.</summary>
     public void Draw(Rectangle r, float dpi)
     {
-        bool copy = CopyShader().Id > 0;
-        if (copy) Raylib.BeginShaderMode(_copyShader);
         Raylib.DrawTexturePro(_target, r, new Rectangle(r.X / dpi, r.Y / dpi, r.Width / dpi, r.Height / dpi), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         Painter.Counts.Use(_target.Id);
-        if (copy) { Raylib.EndShaderMode(); Painter.Counts.Flush(); }
     }
 
     /// <summary>Takes the texel as it is: the same pixels as the default shader's texel times white, which a software

@@ -131,21 +131,29 @@ public sealed class SceneRenderer : IDisposable
         int lead = world ? -1 : Leading();
         if (lead >= 0) _backdrop.Copy(_runs[_steps[lead].Run].Rect);
         if (!world) Clear(border, background, copied: lead >= 0);
-        bool blending = true;
+        bool blending = true, copying = false;
         foreach (var batch in _batches)
             for (int k = batch.First; k >= 0; k = _steps[k].Next)
             {
                 var step = _steps[k];
+                bool copy = step.Run >= 0 && !step.Rim && k != lead;
+                // Runs copied one after another share one switch to the copy shader: one draw, not one each.
+                if (copying && !copy) { _backdrop.EndCopies(); copying = false; }
                 if (k != lead) Blend(ref blending, step.Blend);
                 if (step.Rim) DrawRim(_items[step.Item], _runs[step.Run].Rect);
                 else if (step.Run >= 0)
                 {
                     var run = _runs[step.Run];
-                    if (k != lead) _backdrop.Draw(run.Rect, _paint.View.Dpi);
+                    if (copy)
+                    {
+                        if (!copying) { _backdrop.BeginCopies(); copying = true; }
+                        _backdrop.Draw(run.Rect, _paint.View.Dpi);
+                    }
                     for (int m = run.Rimmed ? 1 : 0; m < run.Count; m++) if (!_items[_members[run.First + m]].Hidden) { LastMerged++; LastDrawn++; }
                 }
                 else DrawUi(_items[step.Item]);
             }
+        if (copying) _backdrop.EndCopies();
         Blend(ref blending, true);
         Raylib.EndScissorMode();
         Painter.Counts.Flush();

@@ -10,7 +10,8 @@ using Image = Tidewater.Platform.Image;
 namespace Tidewater.Tests.Desktop;
 
 /// <summary>The atlas across a change of scene, in a window of this process (needs a display): the new scene's pictures
-/// and text end up in pages of their own, and the last scene's pictures it does not draw are let go with their pages.</summary>
+/// and text end up in pages of their own, and the last scene's pictures and text sizes it does not draw are let go with
+/// their pages.</summary>
 public class ScenePagesTests
 {
     [Fact]
@@ -34,7 +35,24 @@ public class ScenePagesTests
         Assert.StartsWith("art: 2 pictures in 1 textures", host.Art.Budget);
     }
 
-    static void Scene(string name, string first, string second) =>
+    [Fact]
+    public void A_text_size_the_new_scene_does_not_draw_is_let_go_not_made_again()
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(1280, 720) { Fades = false };
+        Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
+        Scene("first", "kitchen/bin", "ui/lock", captionSize: 64);
+        Frames(host, 30);
+        Assert.StartsWith("text: 1 sizes", host.Fonts.Budget);
+        Scene("second", "ui/lock", "kitchen/heart");
+        // Drawn in the last scene's final second, the caption's old size used to be made again into the new scene's
+        // pages and kept there for ten seconds, taking room its own pictures and text needed.
+        Frames(host, 300);
+        Assert.StartsWith("text: 1 sizes", host.Fonts.Budget);
+        Assert.StartsWith("art: 2 pictures in 1 textures", host.Art.Budget);
+    }
+
+    static void Scene(string name, string first, string second, float captionSize = 48) =>
         Engine.Scenes.LoadAdHoc(name, _ =>
         {
             new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Sky;
@@ -49,7 +67,7 @@ public class ScenePagesTests
             var caption = new SceneObject("Caption", canvas) { LocalPosition = new Vector3(0, 300, 0), Size = new Vector2(800, 80) };
             var text = caption.AddComponent<Text>();
             text.Value = "Tidewater";
-            text.FontSize = 48;
+            text.FontSize = captionSize;
         });
 
     static void Frames(WindowHost host, int n)
