@@ -40,7 +40,8 @@ public static class FloorBench
         Raylib.SetTargetFPS(60);
         KitchenWindow.Menu(host);
         Console.WriteLine("  menu, the draws of one frame: " + Trace(host));
-        var menu = Cores(() => KitchenWindow.PlayedFrame(host));
+        // The menu as a player sits at it: after the welcome confetti of its first five seconds, drawn every frame.
+        var menu = Cores(() => KitchenWindow.PlayedFrame(host), warmup: 330);
         KitchenWindow.Counter(host);
         var kitchen = Cores(() => KitchenWindow.PlayedFrame(host));
         var shot = Raylib.LoadImageFromScreen();
@@ -111,10 +112,10 @@ public static class FloorBench
 
     /// <summary>Cores kept busy over ten seconds of frames paced at 60 a second (the menu's slides change more than once
     /// in that time), and the frames a second reached.</summary>
-    static (double cores, double fps) Cores(Action frame)
+    static (double cores, double fps) Cores(Action frame, int warmup = 30)
     {
         const int frames = 600;
-        for (int i = 0; i < 30; i++) frame();
+        for (int i = 0; i < warmup; i++) frame();
         var cpu = KitchenWindow.Cpu();
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();

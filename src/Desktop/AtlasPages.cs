@@ -93,6 +93,10 @@ public sealed unsafe partial class AtlasPages : IDisposable
     /// this stays the same (a page let go may hand its texture's number to the next one made).</summary>
     public long Changes { get; private set; }
 
+    /// <summary>Pages cut or grown so far: every picture on such a page is drawn from a texture of another height, which
+    /// may round a filtered texel a level differently, all at once.</summary>
+    public long Reshapes { get; private set; }
+
     public Slot AddRimmed(byte[] rimmed, int w, int h, bool shared = false)
     {
         Changes++;
@@ -256,6 +260,7 @@ public sealed unsafe partial class AtlasPages : IDisposable
         _retired.Add(old.Id);
         page.Texture = texture;
         Changes++;
+        Reshapes++;
         Moved?.Invoke(index, texture);
     }
 

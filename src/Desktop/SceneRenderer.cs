@@ -64,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Since which frame each object has looked as it does now, and for how long it must look so to be still
     /// (two tables, swapped each frame).</summary>
     Dictionary<SceneObject, (Look look, long since, int hold, long at)> _seen = new(), _seenNext = new();
-    long _frame, _madeAt = -RemakeFrames, _mergedAt = -1;
+    long _frame, _madeAt = -RemakeFrames, _mergedAt = -1, _mergedReshapes;
     Viewport _mergedView;
 
     /// <summary>Frames an object must look the same before it is merged into the backdrop, and frames between two
@@ -171,6 +171,10 @@ public sealed class SceneRenderer : IDisposable
         Plan();
         foreach (var item in _items) if (!item.Hidden) DrawUi(item);
     }
+
+    /// <summary>A frame not drawn, as it would have looked exactly as the last one: it counts towards how long what is
+    /// on the screen has stood still, as a drawn one would.</summary>
+    public void Held() => _frame++;
 
     /// <summary>The step that copies a run from the backdrop when it is the first thing the frame draws (a rim round that
     /// run's inside may come before it: the two do not overlap), or -1.</summary>
@@ -395,8 +399,11 @@ public sealed class SceneRenderer : IDisposable
         _seen.Clear();
         // A new view (a banner shown, the window resized) moves everything at once: that is no sign of what keeps
         // changing, so what was learnt is let go.
-        if (_paint.View != _mergedView) _seenNext.Clear();
+        // A page of the atlas cut or grown does the same to the pictures on it.
+        long reshapes = _paint.Art.Pages.Reshapes;
+        if (_paint.View != _mergedView || reshapes != _mergedReshapes) _seenNext.Clear();
         _mergedView = _paint.View;
+        _mergedReshapes = reshapes;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];

@@ -433,6 +433,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// drawn frame does.</summary>
     void Hold()
     {
+        _scene.Held();
         WaitOut();
         Raylib.PollInputEvents();
     }
