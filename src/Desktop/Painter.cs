@@ -385,11 +385,16 @@ public sealed class Painter
     public List<DrawnText>? Drawn { get; set; }
 
     /// <summary>The texture <see cref="Text"/> draws this text's glyphs from (its outline's share it).</summary>
-    public uint TextTexture(object owner, string value, Vector2 size, float fontSize, bool bold)
+    public uint TextTexture(object owner, string value, Vector2 size, float fontSize, bool bold) =>
+        _fonts.Get(bold, TextPixels(owner, value, size, fontSize, bold)).Texture.Id;
+
+    /// <summary>The size of glyphs a text is drawn from now: its own, or while a resize is dragged a stand-in already made,
+    /// scaled to it (which changes its pixels, not where it goes).</summary>
+    public int TextPixels(object owner, string value, Vector2 size, float fontSize, bool bold)
     {
         value = Tidewater.Game.Texts.Translation.Show(value);
         var layout = LayoutOf(owner, value, Fonts.PixelSize(fontSize * TextScale * View.PixelScale), size * View.Scale, bold);
-        return _fonts.Get(bold, FontPixels(bold, layout.Fitted)).Texture.Id;
+        return FontPixels(bold, layout.Fitted);
     }
 
     /// <summary>How much larger than designed the player wants text (1, 1.25 or 1.5).</summary>

@@ -40,7 +40,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Everything that decides the pixels an object draws: when it has not changed for a while, the object is
     /// taken to stand still and may be merged into the backdrop.</summary>
     readonly record struct Look(uint Texture, Vector4 Source, Vector4 Dest, Vector4 Box, Color Color, Color Tint, Vector4 Fill,
-        object? Text, Vector4 TextStyle, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
+        object? Text, Vector4 TextStyle, int TextPixels, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
 
     /// <summary>A run of items (Count of them, listed in the members from First; the first is item Start) merged into the
     /// backdrop over the framebuffer pixels Rect. When the picture at its start is opaque only inside (rounded corners, a see-through edge), Rect is that inside, and the picture's
@@ -667,6 +667,8 @@ public sealed class SceneRenderer : IDisposable
             V(_paint.ScreenRect(item.Centre, item.Size)), item.Color, item.Tint,
             img == null ? default : new Vector4((int)img.Type * 16 + (int)img.FillMethod, img.FillAmount, item.O.Rotation, img.Sprite?.GetHashCode() ?? 0),
             text?.Value, text == null ? default : new Vector4(text.FontSize, (int)text.Align * 2 + (text.Bold ? 1 : 0), Painter.TextScale, Tidewater.Game.Shell.GameSettings.Language),
+            // The glyphs it is drawn from: a stand-in size while the window's size settles is not the text's own.
+            text is { Value.Length: > 0 } ? _paint.TextPixels(text, text.Value, item.Size, text.FontSize, text.Bold) : 0,
             text?.Color ?? default, text?.Outline ?? default, item.Hole is { } h ? V(h) : default, item.Hidden);
     }
 

@@ -11,7 +11,8 @@ using Image = Tidewater.Platform.Image;
 namespace Tidewater.Tests.Desktop;
 
 /// <summary>The backdrop's upkeep in a window of this process (needs a display): a layer that keeps changing now and
-/// then, standing still in between, must not have the backdrop made again at every change of it.</summary>
+/// then, standing still in between, must not have the backdrop made again at every change of it, and what is drawn
+/// while the window settles (text from a stand-in size) must not stay in it.</summary>
 public class BackdropMergeTests
 {
     [Theory]
@@ -49,6 +50,65 @@ public class BackdropMergeTests
         // merged without it.
         Assert.InRange(remade, 1, 3);
         Assert.True(host.Scene.LastMerged > 0, "the wall was not merged");
+    }
+
+    [Fact]
+    public void Text_drawn_while_the_window_settles_is_not_kept_in_the_backdrop()
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(1280, 720) { Fades = false };
+        Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
+        Engine.Scenes.LoadAdHoc("labels", _ =>
+        {
+            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
+            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
+            canvas.AddComponent<Canvas>();
+            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
+            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
+            // Two sizes: until the window has settled the second is drawn from the first, scaled.
+            foreach (var (name, y, size) in new[] { ("Title", -200f, 64f), ("Label", 100f, 40f) })
+            {
+                var text = new SceneObject(name, canvas) { LocalPosition = new Vector3(0, y, 0), Size = new Vector2(1200, 120) }.AddComponent<Text>();
+                text.Value = "Tidewater Kitchen";
+                text.FontSize = size;
+            }
+        });
+        // The art made first, so that the wall and its texts stand still from the first frames.
+        Frame(host);
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        for (int i = 0; i < ArtCache.SettleFrames + SceneRenderer.StillFrames + SceneRenderer.RemakeFrames; i++) Frame(host);
+        Assert.True(host.Scene.LastMerged > 0, "the wall and its texts were not merged");
+
+        var merged = Shot(host);
+        host.Scene.Straight = true;
+        var straight = Shot(host);
+        host.Scene.Straight = false;
+        try
+        {
+            unsafe
+            {
+                var a = new ReadOnlySpan<byte>(merged.Data, merged.Width * merged.Height * 4);
+                var b = new ReadOnlySpan<byte>(straight.Data, straight.Width * straight.Height * 4);
+                int first = a.CommonPrefixLength(b);
+                Assert.True(first == a.Length, $"pixel ({first / 4 % merged.Width}, {first / 4 / merged.Width}) differs");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(merged);
+            Raylib.UnloadImage(straight);
+        }
+    }
+
+    static Raylib_cs.Image Shot(WindowHost host)
+    {
+        host.Upkeep();
+        Raylib.BeginDrawing();
+        host.DrawAll();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
     }
 
     static void Frame(WindowHost host)
