@@ -83,21 +83,7 @@ public class BackdropMergeTests
         host.Scene.Straight = true;
         var straight = Shot(host);
         host.Scene.Straight = false;
-        try
-        {
-            unsafe
-            {
-                var a = new ReadOnlySpan<byte>(merged.Data, merged.Width * merged.Height * 4);
-                var b = new ReadOnlySpan<byte>(straight.Data, straight.Width * straight.Height * 4);
-                int first = a.CommonPrefixLength(b);
-                Assert.True(first == a.Length, $"pixel ({first / 4 % merged.Width}, {first / 4 / merged.Width}) differs");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(merged);
-            Raylib.UnloadImage(straight);
-        }
+        Pixels.AssertSame(merged, straight, "the labels");
     }
 
     static Raylib_cs.Image Shot(WindowHost host)

@@ -69,22 +69,7 @@ public class FrameIdentityTests
         Assert.True(host.Scene.LastMerged > 0, $"{what}: nothing was merged into the backdrop");
         Assert.False(host.Scene.LastRemade, $"{what}: the backdrop was still being made");
         var straight = Frame(host, straight: true, out _, out _);
-        try
-        {
-            Assert.Equal((straight.Width, straight.Height), (optimised.Width, optimised.Height));
-            unsafe
-            {
-                var a = new ReadOnlySpan<byte>(optimised.Data, optimised.Width * optimised.Height * 4);
-                var b = new ReadOnlySpan<byte>(straight.Data, straight.Width * straight.Height * 4);
-                int first = a.CommonPrefixLength(b);
-                Assert.True(first == a.Length, $"{what}: pixel ({first / 4 % optimised.Width}, {first / 4 / optimised.Width}) differs");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(optimised);
-            Raylib.UnloadImage(straight);
-        }
+        Pixels.AssertSame(optimised, straight, what);
         return (hidden, cut);
     }
 
