@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tidewater.Desktop;
@@ -9,7 +8,7 @@ namespace Tidewater.Desktop;
 /// of its own (clamped at its edge) would, and nothing of its neighbours. Packed in shelves; a freed place is taken again
 /// by a picture that fits it, and a page with nothing left on it is unloaded. Once a scene's pictures are made, its
 /// pages are cut to the rows they fill, and a page grows again when a later picture needs more.</summary>
-public sealed unsafe partial class AtlasPages : IDisposable
+public sealed unsafe class AtlasPages : IDisposable
 {
     /// <summary>Two pictures 1024 wide (a glyph set is, as raylib lays it out) side by side with their rims, beside the
     /// white block in the first corner: a page of 2048 fitted only one, and so did one of 2052, the white block pushing
@@ -48,7 +47,6 @@ public sealed unsafe partial class AtlasPages : IDisposable
     public const int TrimRows = 128;
     /// <summary>Rows a page grows by beyond what the picture that made it grow needs, so that the next few fit.</summary>
     const int GrowRows = 64;
-    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColourBufferBit = 0x4000, ScissorTest = 0x0C11;
     /// <summary>Whether pages can be copied here (framebuffers of textures, and the GL state read back); null until tried.</summary>
     bool? _canCopy;
 
@@ -243,19 +241,19 @@ public sealed unsafe partial class AtlasPages : IDisposable
         var page = _pages[index]!;
         var old = page.Texture;
         var texture = Blank(old.Width, height);
-        uint active = GetActiveFramebuffer();
-        bool scissor = IsEnabled(ScissorTest) != 0;
+        uint active = Gl.GetActiveFramebuffer();
+        bool scissor = Gl.IsEnabled(Gl.ScissorTest) != 0;
         uint from = Rlgl.LoadFramebuffer(), to = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(from, old.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(to, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (scissor) Rlgl.DisableScissorTest();
-        Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, to);
         int rows = Math.Min(old.Height, height);
-        BlitFramebuffer(0, 0, old.Width, rows, 0, 0, old.Width, rows, ColourBufferBit);
+        Gl.BlitFramebuffer(0, 0, old.Width, rows, 0, 0, old.Width, rows, Gl.ColourBufferBit);
         Rlgl.UnloadFramebuffer(from);
         Rlgl.UnloadFramebuffer(to);
-        Rlgl.BindFramebuffer(Framebuffer, active);
+        Rlgl.BindFramebuffer(Gl.Framebuffer, active);
         if (scissor) Rlgl.EnableScissorTest();
         _retired.Add(old.Id);
         page.Texture = texture;
@@ -270,7 +268,7 @@ public sealed unsafe partial class AtlasPages : IDisposable
         if (_canCopy is { } known) return known;
         try
         {
-            _ = IsEnabled(ScissorTest);
+            _ = Gl.IsEnabled(Gl.ScissorTest);
             uint fb = Rlgl.LoadFramebuffer();
             var probe = Blank(4, 4);
             Rlgl.FramebufferAttach(fb, probe.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -282,24 +280,11 @@ public sealed unsafe partial class AtlasPages : IDisposable
         return _canCopy.Value;
     }
 
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask);
-
-    [LibraryImport("raylib", EntryPoint = "rlGetActiveFramebuffer")]
-    private static partial uint GetActiveFramebuffer();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glIsEnabled")]
-    private static partial byte IsEnabled(uint cap);
-
     /// <summary>A texture for a page, its texels not yet given: a place is written whole (rim included) before anything
     /// draws from it.</summary>
     static Texture2D Blank(int w, int h)
     {
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        var texture = Gl.Blank(w, h);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tidewater.Desktop;
@@ -10,10 +9,8 @@ namespace Tidewater.Desktop;
 /// textured quad over the window costs it several times a plain copy of the same pixels.
 /// The runs are drawn into it by the same GL with the same transform as the window, so what it holds is exactly what
 /// the window would show there; a run is opaque over its rectangle, so nothing under it shows through.</summary>
-public sealed partial class Backdrop : IDisposable
+public sealed class Backdrop : IDisposable
 {
-    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColourBufferBit = 0x4000;
-
     uint _framebuffer;
     Texture2D _target;
 
@@ -35,7 +32,7 @@ public sealed partial class Backdrop : IDisposable
             Free();
             uint fb = Rlgl.LoadFramebuffer();
             if (fb == 0) return false;
-            var target = Blank(width, height);
+            var target = Gl.Blank(width, height);
             // Copied texel for texel: the nearest texel is the one under the pixel.
             Raylib.SetTextureFilter(target, TextureFilter.Point);
             Raylib.SetTextureWrap(target, TextureWrap.Clamp);
@@ -91,12 +88,12 @@ public sealed partial class Backdrop : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         int x0 = (int)r.X, x1 = (int)(r.X + r.Width), y0 = (int)r.Y, y1 = (int)(r.Y + r.Height), h = _target.Height;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
         // Same size both sides and nearest: a copy, nothing filtered or blended; turned the window's way up, as the
         // window counts its rows from the bottom.
-        BlitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, ColourBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Gl.BlitFramebuffer(x0, y0, x1, y1, x0, h - y0, x1, h - y1, Gl.ColourBufferBit);
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, 0);
         Painter.Counts.Blit();
     }
 
@@ -144,17 +141,6 @@ public sealed partial class Backdrop : IDisposable
         return _copyShader;
     }
 
-    /// <summary>The rlgl blit takes the corners of both rectangles (its parameters say width and height, but go to GL's
-    /// corner coordinates as they are); the bindings leave its parameters out.</summary>
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask);
-
-    /// <summary>A new texture of this size, its texels not yet given.</summary>
-    static unsafe Texture2D Blank(int w, int h) => new()
-    {
-        Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
-        Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-    };
 
     public void Free()
     {

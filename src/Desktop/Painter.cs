@@ -24,19 +24,19 @@ public sealed class Painter
     /// <summary>While set, nothing is drawn: each quad, fan and line of text is written down in it instead, with all
     /// that decides its pixels (see <see cref="Recording"/>).</summary>
     public FrameRecord? Record { get; private set; }
-    uint _drawnTexture;
 
     /// <summary>Writes down what <paramref name="frame"/> would draw, in place of drawing it, and leaves the painter
-    /// as the last drawn frame left it.</summary>
+    /// as the last drawn frame left it (no text noted in <see cref="Drawn"/>).</summary>
     public void Recording(FrameRecord record, Action frame)
     {
-        _drawnTexture = _lastTexture;
+        var (lastTexture, drawn) = (_lastTexture, Drawn);
         Record = record;
+        Drawn = null;
         try { frame(); }
         finally
         {
             Record = null;
-            _lastTexture = _drawnTexture;
+            (_lastTexture, Drawn) = (lastTexture, drawn);
         }
     }
     /// <summary>What has been drawn since the counts were last reset, for the window benchmarks. A process has one

@@ -409,10 +409,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         }
         double now = _clock.Elapsed.TotalSeconds;
         _record.Begin();
-        var drawn = _paint.Drawn;
-        _paint.Drawn = null;
         _paint.Recording(_record, _drawAll);
-        _paint.Drawn = drawn;
         // The window's size, and the state of the atlas: the same texture and rectangle are the same pixels only while
         // nothing was put in or taken out.
         long changes = _art.Pages.Changes;
