@@ -7,17 +7,29 @@ namespace Tidewater.Desktop;
 /// <summary>What a frame would put on the screen, written down instead of drawn: every quad, fan, line of text and clear
 /// with all that decides its pixels. A frame that would put down exactly what the frame on the screen did shows the
 /// same pixels, so the window keeps that one: a menu or a dialog that stands still costs no drawing, which a software
-/// rasterizer pays for every pixel of, every frame.</summary>
+/// rasterizer pays for every pixel of, every frame. A frame that changed is compared mark by mark, so that only the
+/// part of the window that changed need be drawn again (<see cref="Damage"/>).</summary>
 public sealed class FrameRecord
 {
     /// <summary>One thing drawn: its texture, up to three sets of four numbers (source, destination, turn and the like),
-    /// its colour as RGBA bytes, and its text. Fields of types with their own equality, so comparing boxes nothing.</summary>
-    public readonly record struct Mark(uint Texture, Vector4 A, Vector4 B, Vector4 C, uint Color, string? Text = null);
+    /// its colour as RGBA bytes, its text, and the window units it may touch (left, top, right, bottom; a mark whose
+    /// pixels all follow from the other fields, so it changes with them). Fields of types with their own equality, so
+    /// comparing boxes nothing.</summary>
+    public readonly record struct Mark(uint Texture, Vector4 A, Vector4 B, Vector4 C, uint Color, string? Text = null, Vector4 Box = default);
+
+    /// <summary>The box of a mark that may touch any pixel: a clear, the window's own state.</summary>
+    public static readonly Vector4 Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    /// <summary>No pixel at all.</summary>
+    public static readonly Vector4 Nowhere = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
 
     List<Mark> _now = new(), _shown = new();
     bool _shownKnown;
 
     public static Vector4 V(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
+    /// <summary>A rectangle as a box (left, top, right, bottom).</summary>
+    public static Vector4 BoxOf(Rectangle r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
+
     public static uint Rgba(Raylib_cs.Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
 
     /// <summary>Starts writing down a frame.</summary>
@@ -28,6 +40,29 @@ public sealed class FrameRecord
     /// <summary>Whether the frame written down is the one on the screen.</summary>
     public bool SameAsShown =>
         _shownKnown && CollectionsMarshal.AsSpan(_now).SequenceEqual(CollectionsMarshal.AsSpan(_shown));
+
+    /// <summary>Where the frame written down may differ from the one on the screen, as a box in window units: the boxes of
+    /// the marks that differ, one against the other in the order drawn (of both, the old one's pixels go and the new
+    /// one's come). A pixel outside all of them is under the same marks in the same order in both frames, so it is the
+    /// same. <see cref="Everywhere"/> when what is on the screen is not known, <see cref="Nowhere"/> when nothing
+    /// differs.</summary>
+    public Vector4 Damage()
+    {
+        if (!_shownKnown) return Everywhere;
+        var now = CollectionsMarshal.AsSpan(_now);
+        var shown = CollectionsMarshal.AsSpan(_shown);
+        var damage = Nowhere;
+        for (int i = 0; i < Math.Max(now.Length, shown.Length); i++)
+        {
+            bool inNow = i < now.Length, inShown = i < shown.Length;
+            if (inNow && inShown && now[i] == shown[i]) continue;
+            if (inNow) damage = Union(damage, now[i].Box);
+            if (inShown) damage = Union(damage, shown[i].Box);
+        }
+        return damage;
+    }
+
+    public static Vector4 Union(Vector4 a, Vector4 b) => new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.Z, b.Z), Math.Max(a.W, b.W));
 
     /// <summary>The frame written down is the one being drawn now.</summary>
     public void Shown()

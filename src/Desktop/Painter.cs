@@ -21,6 +21,38 @@ public sealed class Painter
 
     public Viewport View { get; set; }
 
+    /// <summary>The part of the window this frame draws again (whole window units: left, top, right, bottom), or null
+    /// for all of it. The scissor is kept to it; what lies wholly outside it is not drawn at all.</summary>
+    public Vector4? Clip { get; set; }
+
+    /// <summary>Cuts what is drawn next to these window units, within the frame's <see cref="Clip"/>.</summary>
+    public void Scissor(int x, int y, int w, int h)
+    {
+        if (Clip is { } c)
+        {
+            int x1 = Math.Min(x + w, (int)c.Z), y1 = Math.Min(y + h, (int)c.W);
+            x = Math.Max(x, (int)c.X); y = Math.Max(y, (int)c.Y);
+            (w, h) = (Math.Max(0, x1 - x), Math.Max(0, y1 - y));
+        }
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    /// <summary>Ends a cut: back to the frame's <see cref="Clip"/>, or to none.</summary>
+    public void EndScissor()
+    {
+        if (Clip is { } c) Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)(c.Z - c.X), (int)(c.W - c.Y));
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Whether a box (window units) lies wholly outside what this frame draws: off the window (guests waiting
+    /// beyond the edges, scenery slid out) or outside its <see cref="Clip"/>. It would cost the rasterizer a draw for
+    /// no pixel.</summary>
+    bool Outside(Vector4 box)
+    {
+        var c = Clip ?? new Vector4(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return box.Z <= c.X || box.W <= c.Y || box.X >= c.Z || box.Y >= c.W;
+    }
+
     /// <summary>While set, nothing is drawn: each quad, fan and line of text is written down in it instead, with all
     /// that decides its pixels (see <see cref="Recording"/>).</summary>
     public FrameRecord? Record { get; private set; }
@@ -78,7 +110,9 @@ public sealed class Painter
         float roundness = Math.Clamp(radius * 2 / Math.Max(1, Math.Min(size.X, size.Y)), 0, 1);
         var (tex, src) = White;
         _lastTexture = tex.Id;
-        if (Record is { } record) { record.Add(new(tex.Id, FrameRecord.V(rec), new(roundness, 0, 0, 0), default, FrameRecord.Rgba(ToRaylib(color)))); return; }
+        var box = FrameRecord.BoxOf(rec);
+        if (Outside(box)) return;
+        if (Record is { } record) { record.Add(new(tex.Id, FrameRecord.V(rec), new(roundness, 0, 0, 0), default, FrameRecord.Rgba(ToRaylib(color)), Box: box)); return; }
         Raylib.SetShapesTexture(tex, src);
         Raylib.DrawRectangleRounded(rec, roundness, 12, ToRaylib(color));
         Counts.Fan(tex.Id);
@@ -88,7 +122,9 @@ public sealed class Painter
     public void RoundedLines(Rectangle rec, float roundness, float thickness, Color color)
     {
         var tint = ToRaylib(color);
-        if (Record is { } record) { record.Add(new(0, FrameRecord.V(rec), new(roundness, thickness, 0, 0), default, FrameRecord.Rgba(tint))); return; }
+        var box = FrameRecord.BoxOf(rec);
+        if (Outside(box)) return;
+        if (Record is { } record) { record.Add(new(0, FrameRecord.V(rec), new(roundness, thickness, 0, 0), default, FrameRecord.Rgba(tint), Box: box)); return; }
         Raylib.DrawRectangleRoundedLinesEx(rec, roundness, 12, thickness, tint);
     }
 
@@ -194,7 +230,6 @@ public sealed class Painter
         var whole = ScreenRect(centre, size);
         var s = View.Scale;
         var dest = new Rectangle(whole.X + offset.X * s, whole.Y + offset.Y * s, partSize.X * s, partSize.Y * s);
-        if (OutsideWindow(dest, Vector2.Zero, 0)) return;
         Emit(tex, from, dest, Vector2.Zero, 0, ToRaylib(color));
     }
 
@@ -215,33 +250,31 @@ public sealed class Painter
             dest.X = Snap(dest.X - origin.X); dest.Y = Snap(dest.Y - origin.Y);
             origin = Vector2.Zero;
         }
-        if (OutsideWindow(dest, origin, rotation)) return;
         Emit(tex, src, dest, origin, rotation, ToRaylib(color));
     }
 
-    /// <summary>One textured quad, as raylib places it.</summary>
+    /// <summary>One textured quad, as raylib places it, unless it lies wholly outside what the frame draws.</summary>
     void Emit(Texture2D tex, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RColor tint)
     {
         _lastTexture = tex.Id;
-        if (Record is { } record) { record.Add(new(tex.Id, FrameRecord.V(src), FrameRecord.V(dest), new(origin, rotation, 0), FrameRecord.Rgba(tint))); return; }
+        var box = QuadBox(dest, origin, rotation);
+        if (Outside(box)) return;
+        if (Record is { } record) { record.Add(new(tex.Id, FrameRecord.V(src), FrameRecord.V(dest), new(origin, rotation, 0), FrameRecord.Rgba(tint), Box: box)); return; }
         Raylib.DrawTexturePro(tex, src, dest, origin, rotation, tint);
         Counts.Use(tex.Id);
     }
 
-    /// <summary>Whether a quad as raylib places it (turned about dest's corner point, less the origin) lies wholly off the
-    /// window: guests waiting beyond the edges, scenery slid out. It would cost the rasterizer a draw for no pixel.</summary>
-    static bool OutsideWindow(Rectangle dest, Vector2 origin, float rotation)
+    /// <summary>The window units a quad as raylib places it (turned about dest's corner point, less the origin) may touch.</summary>
+    static Vector4 QuadBox(Rectangle dest, Vector2 origin, float rotation)
     {
-        float x0 = dest.X - origin.X, y0 = dest.Y - origin.Y, x1 = x0 + dest.Width, y1 = y0 + dest.Height;
-        if (rotation != 0)
-        {
-            // Any turn stays inside the circle about the pivot through the farthest corner.
-            float dx = Math.Max(Math.Abs(origin.X), Math.Abs(dest.Width - origin.X)), dy = Math.Max(Math.Abs(origin.Y), Math.Abs(dest.Height - origin.Y));
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            x0 = dest.X - r; y0 = dest.Y - r; x1 = dest.X + r; y1 = dest.Y + r;
-        }
-        return x1 <= 0 || y1 <= 0 || x0 >= Raylib.GetScreenWidth() || y0 >= Raylib.GetScreenHeight();
+        if (rotation == 0) return new(dest.X - origin.X, dest.Y - origin.Y, dest.X - origin.X + dest.Width, dest.Y - origin.Y + dest.Height);
+        // Any turn stays inside the circle about the pivot through the farthest corner.
+        float dx = Math.Max(Math.Abs(origin.X), Math.Abs(dest.Width - origin.X)), dy = Math.Max(Math.Abs(origin.Y), Math.Abs(dest.Height - origin.Y));
+        return Around(new Vector2(dest.X, dest.Y), MathF.Sqrt(dx * dx + dy * dy));
     }
+
+    /// <summary>The box of a circle.</summary>
+    static Vector4 Around(Vector2 c, float r) => new(c.X - r, c.Y - r, c.X + r, c.Y + r);
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn. The pie is cut out of
     /// the rectangle exactly: a fan of triangles through the rectangle's corners the sweep passes.</summary>
@@ -260,9 +293,11 @@ public sealed class Painter
         float half_w = size.X * s / 2f, half_h = size.Y * s / 2f;
         float rad = rotation * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         var col = ToRaylib(color);
+        var box = Around(c, MathF.Sqrt(half_w * half_w + half_h * half_h));
+        if (Outside(box)) { _lastTexture = 0; return; }
         if (Record is { } record)
         {
-            record.Add(new(tex.Id, FrameRecord.V(src), new(c, half_w, half_h), new(rotation, fill, 0, 0), FrameRecord.Rgba(col)));
+            record.Add(new(tex.Id, FrameRecord.V(src), new(c, half_w, half_h), new(rotation, fill, 0, 0), FrameRecord.Rgba(col), Box: box));
             _lastTexture = 0;
             return;
         }
@@ -352,11 +387,13 @@ public sealed class Painter
             var pos = new Vector2(Snap(x), Snap(top + i * lineHeight));
             int glyphs = Glyphs(line);
             _lastTexture = font.Texture.Id;
+            var box = LineBox(pos, width, px, c, rotation);
+            if (Outside(box)) continue;
             if (Record is { } record)
             {
                 // A font's glyphs are placed by its texture's own rectangles, so the texture stands for them.
-                if (outlined) record.Add(new(rimFont.Texture.Id, new(pos, px, 0), default, default, FrameRecord.Rgba(rim), line));
-                record.Add(new(font.Texture.Id, new(pos, px, rotation), new(c, 0, 0), default, FrameRecord.Rgba(ink), line));
+                if (outlined) record.Add(new(rimFont.Texture.Id, new(pos, px, 0), default, default, FrameRecord.Rgba(rim), line, box));
+                record.Add(new(font.Texture.Id, new(pos, px, rotation), new(c, 0, 0), default, FrameRecord.Rgba(ink), line, box));
                 continue;
             }
             if (rotation != 0)
@@ -375,6 +412,18 @@ public sealed class Painter
             Raylib.DrawTextEx(font, line, pos, px, 0, ink);
             Counts.Use(font.Texture.Id, glyphs, glyphs: true);
         }
+    }
+
+    /// <summary>The window units a line of text drawn at <paramref name="pos"/> may touch, turned about
+    /// <paramref name="pivot"/>: its glyphs reach a little past its advance and its line (a descender, an accent, the
+    /// outline's spread), half a glyph's size is room enough.</summary>
+    static Vector4 LineBox(Vector2 pos, float width, float px, Vector2 pivot, float rotation)
+    {
+        float m = px / 2 + 2;
+        var box = new Vector4(pos.X - m, pos.Y - m, pos.X + width + m, pos.Y + px + m);
+        if (rotation == 0) return box;
+        float dx = Math.Max(Math.Abs(box.X - pivot.X), Math.Abs(box.Z - pivot.X)), dy = Math.Max(Math.Abs(box.Y - pivot.Y), Math.Abs(box.W - pivot.Y));
+        return Around(pivot, MathF.Sqrt(dx * dx + dy * dy));
     }
 
     /// <summary>A text as it was drawn: its glyphs' size in design pixels, where its lines went and the box it was given

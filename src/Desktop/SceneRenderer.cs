@@ -129,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
         // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel, and the window
         // is cleared only where no run lands. Once something is drawn, a copy would wait for that to be drawn out first.
         int lead = world ? -1 : Leading();
-        if (lead >= 0) _backdrop.Copy(_runs[_steps[lead].Run].Rect);
+        if (lead >= 0) _backdrop.Copy(Clipped(_runs[_steps[lead].Run].Rect));
         if (!world) Clear(border, background, copied: lead >= 0);
         bool blending = true, copying = false;
         foreach (var batch in _batches)
@@ -155,8 +155,16 @@ public sealed class SceneRenderer : IDisposable
             }
         if (copying) _backdrop.EndCopies();
         Blend(ref blending, true);
-        Raylib.EndScissorMode();
+        _paint.EndScissor();
         Painter.Counts.Flush();
+    }
+
+    /// <summary>The part of a rectangle of the window inside what this frame draws (the painter's clip).</summary>
+    Rectangle Clipped(Rectangle r)
+    {
+        if (_paint.Clip is not { } c) return r;
+        float x0 = Math.Max(r.X, c.X), y0 = Math.Max(r.Y, c.Y), x1 = Math.Min(r.X + r.Width, c.Z), y1 = Math.Min(r.Y + r.Height, c.W);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>Writes the frame down as it would look drawn straight, every object as it comes: the backdrop, the cut
@@ -164,8 +172,8 @@ public sealed class SceneRenderer : IDisposable
     void Record(FrameRecord record, Color border, Color background)
     {
         var (x, y, w, h) = _scissor;
-        record.Add(new(0, new(x, y, w, h), default, default, FrameRecord.Rgba(Painter.ToRaylib(border)), "border"));
-        record.Add(new(0, default, default, default, FrameRecord.Rgba(Painter.ToRaylib(background)), "background"));
+        record.Add(new(0, new(x, y, w, h), default, default, FrameRecord.Rgba(Painter.ToRaylib(border)), "border", FrameRecord.Everywhere));
+        record.Add(new(0, default, default, default, FrameRecord.Rgba(Painter.ToRaylib(background)), "background", FrameRecord.Everywhere));
         var cam = Camera.Main;
         foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
         Plan();
@@ -217,7 +225,7 @@ public sealed class SceneRenderer : IDisposable
         if (!copied)
         {
             Raylib.ClearBackground(Painter.ToRaylib(border));
-            Raylib.BeginScissorMode(x, y, w, h);
+            _paint.Scissor(x, y, w, h);
             Painter.Counts.Flush();
             Raylib.ClearBackground(Painter.ToRaylib(background));
             return;
@@ -228,16 +236,16 @@ public sealed class SceneRenderer : IDisposable
         _covers.Clear();
         for (int i = 0; i < _runs.Count; i++) if (_runMade[i]) _covers.Add(_runs[i].Rect);
         ClearParts(_leftover.Of(view, _covers), background);
-        Raylib.BeginScissorMode(x, y, w, h);
+        _paint.Scissor(x, y, w, h);
         Painter.Counts.Flush();
 
-        static void ClearParts(List<Rectangle> parts, Color colour)
+        void ClearParts(List<Rectangle> parts, Color colour)
         {
             foreach (var p in parts)
             {
-                Raylib.BeginScissorMode((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height);
+                _paint.Scissor((int)p.X, (int)p.Y, (int)p.Width, (int)p.Height);
                 Raylib.ClearBackground(Painter.ToRaylib(colour));
-                Raylib.EndScissorMode();
+                _paint.EndScissor();
             }
         }
     }
@@ -368,13 +376,13 @@ public sealed class SceneRenderer : IDisposable
         Band(r.X, iy1, x1, y1);
         Band(r.X, inner.Y, inner.X, iy1);
         Band(ix1, inner.Y, x1, iy1);
-        Raylib.BeginScissorMode(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
+        _paint.Scissor(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
         Painter.Counts.Flush();
 
         void Band(float x0, float y0, float bx1, float by1)
         {
             if (bx1 <= x0 || by1 <= y0) return;
-            Raylib.BeginScissorMode((int)x0, (int)y0, (int)(bx1 - x0), (int)(by1 - y0));
+            _paint.Scissor((int)x0, (int)y0, (int)(bx1 - x0), (int)(by1 - y0));
             Painter.Counts.Flush();
             DrawUi(item);
         }
@@ -483,6 +491,9 @@ public sealed class SceneRenderer : IDisposable
         // The others are left as they are (a customer walking in has only the back wall's run made again).
         bool fresh = !_backdrop.Fits(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (!_backdrop.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) { _runs.Clear(); _runMade.Clear(); return; }
+        // The backdrop is drawn whole, whatever part of the window this frame draws again.
+        var clip = _paint.Clip;
+        _paint.Clip = null;
         int drawnBefore = LastDrawn;
         for (int k = 0; k < _runs.Count; k++)
         {
@@ -507,7 +518,8 @@ public sealed class SceneRenderer : IDisposable
             _made.Add(run);
         }
         _backdrop.End();
-        Raylib.BeginScissorMode(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
+        _paint.Clip = clip;
+        _paint.Scissor(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
         Painter.Counts.Flush();
         // Counted as the runs are copied to the window.
         LastDrawn = drawnBefore;
@@ -740,7 +752,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var record = _paint.Record;
                 if (record == null) { Raylib.BeginBlendMode(BlendMode.Additive); Painter.Counts.Flush(); }
-                else record.Add(new(0, default, default, default, (uint)BlendMode.Additive, "blend"));
+                else record.Add(new(0, default, default, default, (uint)BlendMode.Additive, "blend", FrameRecord.BoxOf(item.Bounds)));
                 _paint.Picture(sprite?.Key ?? "", centre, drawSize, image.Color with { A = image.Color.A * Math.Min(1f, lift) }, o.Rotation,
                     image.Type, image.FillMethod, image.FillAmount);
                 if (record == null) { Raylib.EndBlendMode(); Painter.Counts.Flush(); }

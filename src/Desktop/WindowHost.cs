@@ -41,6 +41,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     readonly FrameRecord _record = new();
     double _shownAt, _frameEnd;
     int _changing, _unchecked, _presented;
+    /// <summary>Where GL draws in software: the window is shown a changed part at a time (null: swapped whole).</summary>
+    readonly PartialPresent? _partial;
+    /// <summary>While <see cref="Present"/> draws: any other drawing of the window leaves what it shows unknown.</summary>
+    bool _presenting;
     readonly Action _drawAll;
     WindowPlacement _placement = new(DefaultWidth, DefaultHeight);
     readonly int _refreshRate;
@@ -117,6 +121,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         _fonts.Pages = _art.Pages;
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
+        _partial = PartialPresent.Open();
+        if (_partial != null) Log.Info("window: GL draws in software, so each frame draws again only what changed");
     }
 
     /// <summary>Gives the open window what the settings say (the engine has booted): its title when this copy saves
@@ -382,30 +388,74 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // The first frame has nothing on the screen to be compared with, and is not held up being written down (the
         // start's art shows in it).
         bool first = _presented++ == 0;
-        if (!_scripted && !first && Unchanged())
+        var damage = _scripted || first ? FrameRecord.Everywhere : Changed();
+        if (damage.X >= damage.Z)
         {
             Hold();
             return null;
         }
         Painter.Counts.NewFrame();
         Raylib.BeginDrawing();
-        bool sceneShown = DrawAll();
-        Raylib.EndDrawing();
+        _presenting = true;
+        bool sceneShown;
+        if (_partial is { } partial)
+        {
+            // Only the changed part is drawn and shown; the rest of the back buffer is the frame shown before.
+            var (x, y, w, h) = LastPart = WindowPart(damage);
+            bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
+            if (!whole) { _paint.Clip = new Vector4(x, y, x + w, y + h); Raylib.BeginScissorMode(x, y, w, h); }
+            try { sceneShown = DrawAll(); }
+            finally { _paint.Clip = null; _presenting = false; }
+            Raylib.EndScissorMode();
+            float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+            int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
+            if (partial.Show(px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0)) Raylib.PollInputEvents();
+            else
+            {
+                // Resized under the frame: a whole one is swapped as it is (its new back buffer is all it drew), a part
+                // of one is not shown; the next is drawn whole.
+                _record.Forget();
+                if (whole) Raylib.EndDrawing(); else Raylib.PollInputEvents();
+            }
+        }
+        else
+        {
+            try { sceneShown = DrawAll(); }
+            finally { _presenting = false; }
+            Raylib.EndDrawing();
+        }
         WaitOut();
         return sceneShown;
     }
 
-    /// <summary>Whether this frame would look exactly as the one on the screen: it is written down (not drawn) and
-    /// compared. A frame is drawn all the same once the one on the screen is <see cref="HoldSeconds"/> old, so a window
-    /// uncovered or a screen woken up shows the game again soon whatever happened to its pixels. When frame after frame
-    /// changes (the kitchen in play), only two frames in eight are written down, one after the other so that the second
-    /// has the first to compare with: the others would be drawn anyway.</summary>
-    bool Unchanged()
+    /// <summary>Whether frames are drawn and shown a changed part at a time (<see cref="PartialPresent"/>).</summary>
+    public bool DrawsInParts => _partial != null;
+
+    /// <summary>The part of the window the last frame drawn was drawn in (window units).</summary>
+    public (int x, int y, int w, int h) LastPart { get; private set; }
+
+    /// <summary>The whole window units a damage box touches, a unit of filtering round it, within the window.</summary>
+    static (int x, int y, int w, int h) WindowPart(Vector4 damage)
     {
-        if (_changing >= ChangingFrames && ++_unchecked % 8 > 1)
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int x0 = Math.Max(0, (int)MathF.Floor(Math.Max(-1, damage.X) - 1)), y0 = Math.Max(0, (int)MathF.Floor(Math.Max(-1, damage.Y) - 1));
+        int x1 = Math.Min(width, (int)MathF.Ceiling(Math.Min(width + 1, damage.Z) + 1)), y1 = Math.Min(height, (int)MathF.Ceiling(Math.Min(height + 1, damage.W) + 1));
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>Where this frame would look other than the one on the screen (<see cref="FrameRecord.Damage"/>): it is
+    /// written down (not drawn) and compared. Nowhere: the window keeps its frame. Once the one on the screen is
+    /// <see cref="HoldSeconds"/> old it is shown again all the same (drawn again, where the window is swapped whole), so
+    /// a window uncovered or a screen woken up shows the game again soon whatever happened to its pixels. A window
+    /// swapped whole is drawn whole; when frame after frame changes there (the kitchen in play), only two frames in
+    /// eight are written down, one after the other so that the second has the first to compare with: the others would
+    /// be drawn anyway.</summary>
+    Vector4 Changed()
+    {
+        if (_partial == null && _changing >= ChangingFrames && ++_unchecked % 8 > 1)
         {
             _record.Forget();
-            return false;
+            return FrameRecord.Everywhere;
         }
         double now = _clock.Elapsed.TotalSeconds;
         _record.Begin();
@@ -414,16 +464,24 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // nothing was put in or taken out.
         long changes = _art.Pages.Changes;
         _record.Add(new((uint)changes, new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
-            default, default, (uint)(changes >> 32), "window"));
-        if (_record.SameAsShown && now - _shownAt < HoldSeconds && !Raylib.IsWindowResized())
+            default, default, (uint)(changes >> 32), "window", FrameRecord.Everywhere));
+        bool resized = Raylib.IsWindowResized();
+        if (_record.SameAsShown && !resized)
         {
             _changing = 0;
-            return true;
+            if (now - _shownAt < HoldSeconds) return FrameRecord.Nowhere;
+            _shownAt = now;
+            if (_partial == null) return FrameRecord.Everywhere;
+            // The back buffer holds the frame: shown again, not drawn.
+            if (_partial.ShowAll()) { Reshown++; return FrameRecord.Nowhere; }
+            _record.Forget();
+            return FrameRecord.Everywhere;
         }
         _changing++;
+        var damage = _partial == null || resized ? FrameRecord.Everywhere : _record.Damage();
         _record.Shown();
         _shownAt = now;
-        return false;
+        return damage;
     }
 
     /// <summary>A frame not drawn: its time is waited out as a drawn one's is, and the input is taken in as the end of a
@@ -434,6 +492,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         WaitOut();
         Raylib.PollInputEvents();
     }
+
+    /// <summary>Frames kept on the screen that were shown again for their age without being drawn (where the back buffer
+    /// keeps the frame: see <see cref="PartialPresent"/>).</summary>
+    public int Reshown { get; private set; }
 
     /// <summary>The longest a frame on the screen is kept without being drawn again (a quarter of a second: soon after a
     /// window is uncovered, seldom enough to cost next to nothing).</summary>
@@ -499,6 +561,9 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// shows (not wholly under the cover of a fade).</summary>
     public bool DrawAll()
     {
+        // Drawn by anyone but Present (a screenshot, a benchmark), the window's back buffer is swapped or left holding
+        // what the frame on the screen is not.
+        if (_paint.Record == null && !_presenting) _record.Forget();
         var full = CurrentView();
         _paint.View = SceneView(full);
         float cover = FadeCover();
@@ -518,7 +583,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         }
         else
         {
-            if (_paint.Record is { } record) record.Add(new(0, default, default, default, FrameRecord.Rgba(Painter.ToRaylib(Border)), "cleared"));
+            if (_paint.Record is { } record) record.Add(new(0, default, default, default, FrameRecord.Rgba(Painter.ToRaylib(Border)), "cleared", FrameRecord.Everywhere));
             else Raylib.ClearBackground(Painter.ToRaylib(Border));
             LastMissingArt = 0;
         }

@@ -57,8 +57,13 @@ public class StillFrameTests
         Assert.Null(Frame(host));
         host.HoldSeconds = 0.2;
         Thread.Sleep(TimeSpan.FromSeconds(0.2));
-        Assert.NotNull(Frame(host));
+        // Drawn again, or where the back buffer keeps the frame, shown again from it.
+        int reshown = host.Reshown;
+        Assert.True(Frame(host) != null || host.Reshown == reshown + 1, "the frame kept was not shown again");
+        // And then it is new again: neither drawn nor shown.
+        reshown = host.Reshown;
         Assert.Null(Frame(host));
+        Assert.Equal(reshown, host.Reshown);
     }
 
     /// <summary>A window on a scene of two pictures (one a pie, partly filled) and a caption, which keeps a frame as long
