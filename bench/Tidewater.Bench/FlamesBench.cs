@@ -63,8 +63,23 @@ public static class FlamesBench
         floors.Sort();
         Console.WriteLine($"flames: {Effects} flame effects on the cooking panel, {Frames} frames, window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         Console.WriteLine($"  {Painter.Counts}");
-        Console.WriteLine($"  main thread per frame: median {times[Frames / 2]:F2} ms, 90th percentile {times[Frames * 9 / 10]:F2} ms (target <= 3); "
+        Console.WriteLine($"  main thread per frame, drawn whole: median {times[Frames / 2]:F2} ms, 90th percentile {times[Frames * 9 / 10]:F2} ms (target <= 3); "
             + $"the floor, interleaved: median {floors[Frames / 2]:F2} ms; ratio {times[Frames / 2] / floors[Frames / 2]:F2}");
+
+        // As the game's own loop shows them (where GL draws in software, only the part of the window that changed is
+        // drawn and shown), the frame's time not waited out: the main thread's own work.
+        host.Paced = false;
+        var played = new List<double>();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            KitchenWindow.PlayedFrame(host);
+            played.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        host.Paced = true;
+        played.Sort();
+        Console.WriteLine($"  main thread per frame, as the game shows it{(host.DrawsInParts ? " (drawn in part)" : "")}: median {played[Frames / 2]:F2} ms, "
+            + $"90th percentile {played[Frames * 9 / 10]:F2} ms (target <= 3); ratio to the floor {played[Frames / 2] / floors[Frames / 2]:F2}");
         return 0;
     }
 }

@@ -259,9 +259,13 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// it draws, and a frame that looks as the last one is not drawn.</summary>
     void SetFps(int fps) => _fps = fps;
 
+    /// <summary>Whether each frame's time is waited out; a benchmark of a frame's own work turns it off.</summary>
+    public bool Paced { get; set; } = true;
+
     /// <summary>Waits out what is left of this frame's time, drawn or not, and starts the next one's.</summary>
     void WaitOut()
     {
+        if (!Paced) return;
         double period = 1.0 / Math.Max(1, _fps), now = _clock.Elapsed.TotalSeconds, next = _frameEnd + period;
         if (now < next) Raylib.WaitTime(next - now);
         // Frames keep to the beat; one late by more than a frame's time starts the beat again, so the next ones do
