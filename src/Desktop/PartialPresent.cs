@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tidewater.Platform;
 
 namespace Tidewater.Desktop;
 
@@ -45,22 +46,47 @@ sealed unsafe class PartialPresent
         renderer is { } r && (r.StartsWith("llvmpipe", StringComparison.Ordinal) || r.StartsWith("softpipe", StringComparison.Ordinal)
             || r.Contains("Software Rasterizer", StringComparison.Ordinal));
 
+    /// <summary>The window's size (framebuffer pixels) at the last swap: the driver takes a window's size only when it
+    /// swaps, so until a resized window has been swapped once its back buffer is still the old size.</summary>
+    (int w, int h) _swappedAt;
+
+    /// <summary>Whether parts of the window can be shown: false once the display refused one.</summary>
+    public bool Working { get; private set; } = true;
+
+    /// <summary>Whether the back buffer is the window's size as the frame knows it and the display has it: false for the
+    /// first frame and after a resize, which are drawn whole and swapped (<see cref="Swapped"/>).</summary>
+    public bool Steady
+    {
+        get
+        {
+            var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (size != _swappedAt) return false;
+            nint drawable = Gl.GetCurrentDrawable();
+            Gl.QueryDrawable(_display, drawable, Gl.GlxWidth, out uint w);
+            Gl.QueryDrawable(_display, drawable, Gl.GlxHeight, out uint h);
+            return (w, h) == ((uint)size.Item1, (uint)size.Item2);
+        }
+    }
+
+    /// <summary>The frame was swapped whole (which leaves the back buffer undefined: the next one is drawn whole too).</summary>
+    public void Swapped() => _swappedAt = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
     /// <summary>Puts the framebuffer pixels of this rectangle (top-left origin) on the screen, once everything drawn is
-    /// drawn out; the back buffer keeps them, and all the others. False, and nothing shown, when the window is not the
-    /// size the frame was drawn for (resized, and the frame did not know yet): the back buffer is then the window's new
-    /// one, not the frame, and it must be swapped whole.</summary>
+    /// drawn out; the back buffer keeps them, and all the others. Only while <see cref="Steady"/>. False when the display
+    /// refused it: the window is swapped whole from then on.</summary>
     public bool Show(int x, int y, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        nint drawable = Gl.GetCurrentDrawable();
-        Gl.QueryDrawable(_display, drawable, Gl.GlxWidth, out uint w);
-        Gl.QueryDrawable(_display, drawable, Gl.GlxHeight, out uint h);
-        if (w != Raylib.GetRenderWidth() || h != Raylib.GetRenderHeight()) return false;
+        if (width <= 0 || height <= 0) return true;
+        long errors = X11Errors.Count;
         // GLX counts rows from the bottom.
-        if (width > 0 && height > 0) _copySubBuffer(_display, drawable, x, (int)h - (y + height), width, height);
-        return true;
+        _copySubBuffer(_display, Gl.GetCurrentDrawable(), x, Raylib.GetRenderHeight() - (y + height), width, height);
+        if (X11Errors.Count == errors) return true;
+        Working = false;
+        Log.Warning("window: the display refused a part of the window; frames are drawn and swapped whole from now on");
+        return false;
     }
 
-    /// <summary>Puts the whole back buffer on the screen (see <see cref="Show"/>).</summary>
+    /// <summary>Puts the whole back buffer on the screen again (see <see cref="Show"/>).</summary>
     public bool ShowAll() => Show(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 }

@@ -121,6 +121,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         _fonts.Pages = _art.Pages;
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
+        X11Errors.Install();
         _partial = PartialPresent.Open();
         if (_partial != null) Log.Info("window: GL draws in software, so each frame draws again only what changed");
     }
@@ -188,7 +189,21 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
 
     void IFrameDevice.EndFrame() => Render();
 
-    bool IFrameDevice.StopRequested => Raylib.WindowShouldClose() || StopSignals.QuitIfRequested();
+    bool IFrameDevice.StopRequested => Raylib.WindowShouldClose() || StopSignals.QuitIfRequested() || WindowGone();
+
+    /// <summary>Whether the display has refused the window's requests frame after frame (the window destroyed under the
+    /// game): the game then stops as closing the window stops it, and saves.</summary>
+    static bool WindowGone()
+    {
+        X11Errors.EndFrame();
+        if (!X11Errors.WindowGone) return false;
+        if (!App.QuitRequested)
+        {
+            Log.Warning("window: the display refuses the window's requests, frame after frame (the window is gone?); quitting");
+            App.Quit();
+        }
+        return true;
+    }
 
     void IScriptHost.Frame()
     {
@@ -402,10 +417,12 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Raylib.BeginDrawing();
         _presenting = true;
         bool sceneShown;
-        if (_partial is { } partial)
+        if (Partial is { } partial)
         {
-            // Only the changed part is drawn and shown; the rest of the back buffer is the frame shown before.
-            var (x, y, w, h) = LastPart = WindowPart(damage);
+            // Only the changed part is drawn and shown; the rest of the back buffer is the frame shown before. A window
+            // of a new size is drawn whole and swapped: the driver takes the new size at a swap.
+            bool steady = partial.Steady;
+            var (x, y, w, h) = LastPart = WindowPart(steady ? damage : FrameRecord.Everywhere);
             bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
             if (!whole) { _paint.Clip = new Vector4(x, y, x + w, y + h); Raylib.BeginScissorMode(x, y, w, h); }
             try { sceneShown = DrawAll(); }
@@ -413,13 +430,18 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             Raylib.EndScissorMode();
             float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
             int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
-            if (partial.Show(px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0)) Raylib.PollInputEvents();
+            if (!steady)
+            {
+                Raylib.EndDrawing();
+                partial.Swapped();
+                _record.Forget();
+            }
+            else if (partial.Show(px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0)) Raylib.PollInputEvents();
             else
             {
-                // Resized under the frame: a whole one is swapped as it is (its new back buffer is all it drew), a part
-                // of one is not shown; the next is drawn whole.
+                // Refused: the next frame is drawn whole and swapped.
                 _record.Forget();
-                if (whole) Raylib.EndDrawing(); else Raylib.PollInputEvents();
+                Raylib.PollInputEvents();
             }
         }
         else
@@ -433,7 +455,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     }
 
     /// <summary>Whether frames are drawn and shown a changed part at a time (<see cref="PartialPresent"/>).</summary>
-    public bool DrawsInParts => _partial != null;
+    public bool DrawsInParts => Partial != null;
+
+    /// <summary>The way parts of the window are shown, while it works.</summary>
+    PartialPresent? Partial => _partial is { Working: true } p ? p : null;
 
     /// <summary>The part of the window the last frame drawn was drawn in (window units).</summary>
     public (int x, int y, int w, int h) LastPart { get; private set; }
@@ -456,7 +481,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// be drawn anyway.</summary>
     Vector4 Changed()
     {
-        if (_partial == null && _changing >= ChangingFrames && ++_unchecked % 8 > 1)
+        var partial = Partial;
+        if (partial == null && _changing >= ChangingFrames && ++_unchecked % 8 > 1)
         {
             _record.Forget();
             return FrameRecord.Everywhere;
@@ -475,14 +501,14 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             _changing = 0;
             if (now - _shownAt < HoldSeconds) return FrameRecord.Nowhere;
             _shownAt = now;
-            if (_partial == null) return FrameRecord.Everywhere;
+            if (partial is not { Steady: true }) return FrameRecord.Everywhere;
             // The back buffer holds the frame: shown again, not drawn.
-            if (_partial.ShowAll()) { Reshown++; return FrameRecord.Nowhere; }
+            if (partial.ShowAll()) { Reshown++; return FrameRecord.Nowhere; }
             _record.Forget();
             return FrameRecord.Everywhere;
         }
         _changing++;
-        var damage = _partial == null || resized ? FrameRecord.Everywhere : _record.Damage();
+        var damage = partial == null || resized ? FrameRecord.Everywhere : _record.Damage();
         _record.Shown();
         _shownAt = now;
         return damage;
