@@ -44,6 +44,7 @@ public static class FloorBench
         var menu = Cores(() => KitchenWindow.PlayedFrame(host), warmup: 330);
         KitchenWindow.Counter(host);
         var kitchen = Cores(() => KitchenWindow.PlayedFrame(host));
+        var (drawn, draws, most) = kitchen.frames;
         var shot = Raylib.LoadImageFromScreen();
         var floor = Raylib.LoadTextureFromImage(shot);
         Raylib.UnloadImage(shot);
@@ -51,6 +52,7 @@ public static class FloorBench
         Raylib.UnloadTexture(floor);
         Console.WriteLine($"  frames a second, paced at 60: menu {menu.fps:F1}, kitchen {kitchen.fps:F1}, floor {bare.fps:F1}");
         Console.WriteLine($"  cores at 60 fps: menu {menu.cores:F2}, kitchen {kitchen.cores:F2} (target <= 1.0 / <= 2.0); floor loop {bare.cores:F2}");
+        Console.WriteLine($"  the counter as the game shows it{(host.DrawsInParts ? " (in part)" : "")}: {drawn} of 600 frames drawn, {draws:F1} draws a drawn frame, at most {most}");
         return 0;
     }
 
@@ -112,14 +114,22 @@ public static class FloorBench
 
     /// <summary>Cores kept busy over ten seconds of frames paced at 60 a second (the menu's slides change more than once
     /// in that time), and the frames a second reached.</summary>
-    static (double cores, double fps) Cores(Action frame, int warmup = 30)
+    static (double cores, double fps, (int drawn, double draws, int most) frames) Cores(Action frame, int warmup = 30)
     {
         const int frames = 600;
         for (int i = 0; i < warmup; i++) frame();
+        Painter.Counts.Reset();
+        int most = 0;
         var cpu = KitchenWindow.Cpu();
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
+        for (int i = 0; i < frames; i++)
+        {
+            int before = Painter.Counts.Draws;
+            frame();
+            most = Math.Max(most, Painter.Counts.Draws - before);
+        }
         double seconds = wall.Elapsed.TotalSeconds;
-        return ((KitchenWindow.Cpu() - cpu).TotalSeconds / seconds, frames / seconds);
+        var counts = Painter.Counts;
+        return ((KitchenWindow.Cpu() - cpu).TotalSeconds / seconds, frames / seconds, (counts.Frames, counts.Draws / (double)Math.Max(1, counts.Frames), most));
     }
 }
