@@ -62,6 +62,9 @@ public sealed class FrameRecord
         return damage;
     }
 
+    /// <summary>Whether a box holds no pixel.</summary>
+    public static bool Empty(Vector4 box) => box.X >= box.Z || box.Y >= box.W;
+
     public static Vector4 Union(Vector4 a, Vector4 b) => new(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.Z, b.Z), Math.Max(a.W, b.W));
 
     /// <summary>The frame written down is the one being drawn now.</summary>

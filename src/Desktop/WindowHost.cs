@@ -408,49 +408,55 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // start's art shows in it).
         bool first = _presented++ == 0;
         var damage = _scripted || first ? FrameRecord.Everywhere : Changed();
-        if (damage.X >= damage.Z)
+        if (FrameRecord.Empty(damage))
         {
             Hold();
             return null;
         }
         Painter.Counts.NewFrame();
         Raylib.BeginDrawing();
+        bool sceneShown = Partial is { } partial ? DrawPart(partial, damage) : DrawWhole();
+        WaitOut();
+        return sceneShown;
+    }
+
+    /// <summary>Draws the frame and swaps it whole; whether the scene shows.</summary>
+    bool DrawWhole()
+    {
         _presenting = true;
         bool sceneShown;
-        if (Partial is { } partial)
+        try { sceneShown = DrawAll(); }
+        finally { _presenting = false; }
+        Raylib.EndDrawing();
+        return sceneShown;
+    }
+
+    /// <summary>Draws only the part of the window <paramref name="damage"/> touches and shows only that part: the rest of
+    /// the back buffer is the frame shown before. A window of a new size is drawn whole and swapped, as the driver takes
+    /// the new size at a swap (and the next frame is drawn whole, as a swap leaves the back buffer undefined).</summary>
+    bool DrawPart(PartialPresent partial, Vector4 damage)
+    {
+        if (!partial.Steady)
         {
-            // Only the changed part is drawn and shown; the rest of the back buffer is the frame shown before. A window
-            // of a new size is drawn whole and swapped: the driver takes the new size at a swap.
-            bool steady = partial.Steady;
-            var (x, y, w, h) = LastPart = WindowPart(steady ? damage : FrameRecord.Everywhere);
-            bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
-            if (!whole) { _paint.Clip = new Vector4(x, y, x + w, y + h); Raylib.BeginScissorMode(x, y, w, h); }
-            try { sceneShown = DrawAll(); }
-            finally { _paint.Clip = null; _presenting = false; }
-            Raylib.EndScissorMode();
-            float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-            int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
-            if (!steady)
-            {
-                Raylib.EndDrawing();
-                partial.Swapped();
-                _record.Forget();
-            }
-            else if (partial.Show(px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0)) Raylib.PollInputEvents();
-            else
-            {
-                // Refused: the next frame is drawn whole and swapped.
-                _record.Forget();
-                Raylib.PollInputEvents();
-            }
+            LastPart = (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bool shown = DrawWhole();
+            partial.Swapped();
+            _record.Forget();
+            return shown;
         }
-        else
-        {
-            try { sceneShown = DrawAll(); }
-            finally { _presenting = false; }
-            Raylib.EndDrawing();
-        }
-        WaitOut();
+        var (x, y, w, h) = LastPart = WindowPart(damage);
+        bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
+        if (!whole) { _paint.Clip = new Vector4(x, y, x + w, y + h); Raylib.BeginScissorMode(x, y, w, h); }
+        _presenting = true;
+        bool sceneShown;
+        try { sceneShown = DrawAll(); }
+        finally { _paint.Clip = null; _presenting = false; }
+        Raylib.EndScissorMode();
+        float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
+        // Refused, the next frame is drawn whole and swapped.
+        if (!partial.Show(px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0)) _record.Forget();
+        Raylib.PollInputEvents();
         return sceneShown;
     }
 
