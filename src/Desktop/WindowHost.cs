@@ -40,6 +40,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// frames not written down since, and when the last frame's time was up.</summary>
     readonly FrameRecord _record = new();
     double _shownAt, _frameEnd;
+    /// <summary>When the whole window was last put on the screen (where parts of it are shown: <see cref="PartialPresent"/>).</summary>
+    double _wholeAt;
     int _changing, _unchecked, _presented;
     /// <summary>Where GL draws in software: the window is shown a changed part at a time (null: swapped whole).</summary>
     readonly PartialPresent? _partial;
@@ -428,21 +430,25 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         try { sceneShown = DrawAll(); }
         finally { _presenting = false; }
         Raylib.EndDrawing();
+        _wholeAt = _clock.Elapsed.TotalSeconds;
+        LastShown = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return sceneShown;
     }
 
     /// <summary>Draws only the part of the window <paramref name="damage"/> touches and shows only that part: the rest of
-    /// the back buffer is the frame shown before. A window of a new size is drawn whole and swapped, as the driver takes
-    /// the new size at a swap (and the next frame is drawn whole, as a swap leaves the back buffer undefined).</summary>
+    /// the back buffer is the frame shown before. The whole back buffer is shown instead once the whole window was last
+    /// shown <see cref="HoldSeconds"/> ago, so a part of the window uncovered (which the display may have lost) is back
+    /// soon however little changes there. A window of a new size is drawn whole and swapped, as the driver takes the new
+    /// size at a swap (and the next frame is drawn whole, as a swap leaves the back buffer undefined).</summary>
     bool DrawPart(PartialPresent partial, Vector4 damage)
     {
         if (!partial.Steady)
         {
             LastPart = (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            bool shown = DrawWhole();
+            bool sceneWhole = DrawWhole();
             partial.Swapped();
             _record.Forget();
-            return shown;
+            return sceneWhole;
         }
         var (x, y, w, h) = LastPart = WindowPart(damage);
         bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
@@ -454,8 +460,12 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Raylib.EndScissorMode();
         float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
+        var shown = (px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0);
+        double now = _clock.Elapsed.TotalSeconds;
+        if (whole || now - _wholeAt >= HoldSeconds) (shown, _wholeAt) = ((0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), now);
+        LastShown = shown;
         // Refused, the next frame is drawn whole and swapped.
-        if (!partial.Show(px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0)) _record.Forget();
+        if (!partial.Show(shown.Item1, shown.Item2, shown.Item3, shown.Item4)) _record.Forget();
         Raylib.PollInputEvents();
         return sceneShown;
     }
@@ -466,8 +476,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>The way parts of the window are shown, while it works.</summary>
     PartialPresent? Partial => _partial is { Working: true } p ? p : null;
 
-    /// <summary>The part of the window the last frame drawn was drawn in (window units).</summary>
+    /// <summary>The part of the window the last frame drawn was drawn in (window units), and the part of it that was
+    /// put on the screen (framebuffer pixels).</summary>
     public (int x, int y, int w, int h) LastPart { get; private set; }
+    public (int x, int y, int w, int h) LastShown { get; private set; }
 
     /// <summary>The whole window units a damage box touches, a unit of filtering round it, within the window.</summary>
     static (int x, int y, int w, int h) WindowPart(Vector4 damage)
@@ -505,12 +517,17 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         if (_record.SameAsShown && !resized)
         {
             _changing = 0;
+            if (partial is { Steady: true })
+            {
+                // The back buffer holds the frame: shown again now and then, not drawn.
+                if (now - _wholeAt < HoldSeconds) return FrameRecord.Nowhere;
+                _wholeAt = now;
+                if (partial.ShowAll()) { Reshown++; return FrameRecord.Nowhere; }
+                _record.Forget();
+                return FrameRecord.Everywhere;
+            }
             if (now - _shownAt < HoldSeconds) return FrameRecord.Nowhere;
             _shownAt = now;
-            if (partial is not { Steady: true }) return FrameRecord.Everywhere;
-            // The back buffer holds the frame: shown again, not drawn.
-            if (partial.ShowAll()) { Reshown++; return FrameRecord.Nowhere; }
-            _record.Forget();
             return FrameRecord.Everywhere;
         }
         _changing++;

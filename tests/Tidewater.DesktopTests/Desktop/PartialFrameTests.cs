@@ -19,8 +19,45 @@ public class PartialFrameTests
     [InlineData("cooking panel")]
     public void Frames_drawn_in_part_add_up_to_the_frame_drawn_whole(string where)
     {
+        using var host = Open(where, hold: 600);
+        int inPart = 0;
+        for (int i = 0; i < 150; i++)
+            if (Frame(host) != null && host.LastPart.w * host.LastPart.h < Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) inPart++;
+        Assert.True(inPart > 10, $"{where}: only {inPart} of 150 frames were drawn in part");
+
+        // The back buffer is the frame on the screen; the same moment drawn whole, read before it is shown.
+        var shown = Raylib.LoadImageFromScreen();
+        Raylib.BeginDrawing();
+        host.DrawAll();
+        Rlgl.DrawRenderBatchActive();
+        var whole = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        Pixels.AssertSame(shown, whole, where);
+    }
+
+    /// <summary>Frames that change in part, the whole window is put on the screen again once it was last HoldSeconds
+    /// ago: a part of it uncovered, which the display may have lost, comes back however little changes there.</summary>
+    [Fact]
+    public void The_whole_window_is_shown_again_now_and_then()
+    {
+        using var host = Open("counter", hold: 0.1);
+        int parts = 0, wholes = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            Thread.Sleep(10);
+            if (Frame(host) == null || host.LastPart.w * host.LastPart.h >= Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) continue;
+            if (host.LastShown == (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) wholes++;
+            else parts++;
+        }
+        Assert.True(wholes >= 2 && parts > wholes, $"of the frames drawn in part, {wholes} were shown whole and {parts} in part");
+    }
+
+    /// <summary>The window on the menu, the counter with its customers, or the cooking panel over it, played until its
+    /// art is made.</summary>
+    static WindowHost Open(string where, double hold)
+    {
         GameProcess.NeedDisplay();
-        using var host = new WindowHost(1280, 720) { Fades = false, HoldSeconds = 600 };
+        var host = new WindowHost(1280, 720) { Fades = false, HoldSeconds = hold };
         Assert.SkipUnless(host.DrawsInParts, "GL draws on a GPU here: every frame is drawn whole");
         Engine.Boot(new EngineOptions { Headless = false, Seed = 5, Ads = AdMode.Instant });
         GameScenes.Register();
@@ -38,20 +75,7 @@ public class PartialFrameTests
             if (where == "cooking panel") { m.legPiece(); m.particlesOn(); }
         }
         for (int i = 0; i < 30; i++) { Frame(host); host.Art.WaitIdle(TimeSpan.FromSeconds(30)); }
-
-        int inPart = 0;
-        for (int i = 0; i < 150; i++)
-            if (Frame(host) != null && host.LastPart.w * host.LastPart.h < Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) inPart++;
-        Assert.True(inPart > 10, $"{where}: only {inPart} of 150 frames were drawn in part");
-
-        // The back buffer is the frame on the screen; the same moment drawn whole, read before it is shown.
-        var shown = Raylib.LoadImageFromScreen();
-        Raylib.BeginDrawing();
-        host.DrawAll();
-        Rlgl.DrawRenderBatchActive();
-        var whole = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        Pixels.AssertSame(shown, whole, where);
+        return host;
     }
 
     /// <summary>One frame of the window as the game's loop shows it, the scene playing on: null when it was not drawn.</summary>
