@@ -40,7 +40,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Everything that decides the pixels an object draws: when it has not changed for a while, the object is
     /// taken to stand still and may be merged into the backdrop.</summary>
     readonly record struct Look(uint Texture, Vector4 Source, Vector4 Dest, Vector4 Box, Color Color, Color Tint, Vector4 Fill,
-        object? Text, Vector4 TextStyle, int TextPixels, Color TextColor, Color Outline, Vector4 Hole, bool Hidden);
+        object? Text, Vector4 TextStyle, int TextPixels, uint Glyphs, Color TextColor, Color Outline, Vector4 Hole, bool Hidden)
+    {
+        /// <summary>The same object on the screen, whatever the atlas draws it from: a page cut or grown, a picture or a
+        /// text size moved into the pages of the scene shown now, changes no object (the backdrop is made again from the
+        /// new place all the same, as the look differs).</summary>
+        public bool SameOnScreen(in Look other) =>
+            this with { Texture = 0, Source = default, Glyphs = 0 } == other with { Texture = 0, Source = default, Glyphs = 0 };
+    }
 
     /// <summary>A run of items (Count of them, listed in the members from First; the first is item Start) merged into the
     /// backdrop over the framebuffer pixels Rect. When the picture at its start is opaque only inside (rounded corners, a see-through edge), Rect is that inside, and the picture's
@@ -64,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Since which frame each object has looked as it does now, and for how long it must look so to be still
     /// (two tables, swapped each frame).</summary>
     Dictionary<SceneObject, (Look look, long since, int hold, long at)> _seen = new(), _seenNext = new();
-    long _frame, _madeAt = -RemakeFrames, _mergedAt = -1, _mergedReshapes;
+    long _frame, _madeAt = -RemakeFrames, _mergedAt = -1, _madeReshapes;
     Viewport _mergedView;
 
     /// <summary>Frames an object must look the same before it is merged into the backdrop, and frames between two
@@ -407,11 +414,8 @@ public sealed class SceneRenderer : IDisposable
         _seen.Clear();
         // A new view (a banner shown, the window resized) moves everything at once: that is no sign of what keeps
         // changing, so what was learnt is let go.
-        // A page of the atlas cut or grown does the same to the pictures on it.
-        long reshapes = _paint.Art.Pages.Reshapes;
-        if (_paint.View != _mergedView || reshapes != _mergedReshapes) _seenNext.Clear();
+        if (_paint.View != _mergedView) _seenNext.Clear();
         _mergedView = _paint.View;
-        _mergedReshapes = reshapes;
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -422,7 +426,10 @@ public sealed class SceneRenderer : IDisposable
                 // stepping down, a flame's tongue shown again) will likely change again as soon: from then on it must
                 // stand still twice as long as it did before it counts as still, or every change of it would have the
                 // backdrop made again.
-                seen = was.look == item.Look && was.at == _mergedAt ? was with { at = _frame }
+                // What the atlas does to its pages is not such a change: all the pictures on a page cut or grown changed
+                // texture at once, and letting go of what was learnt of them kept the backdrop unused until they had
+                // stood still again.
+                seen = was.look.SameOnScreen(item.Look) && was.at == _mergedAt ? was with { look = item.Look, at = _frame }
                     : (item.Look, _frame, (int)Math.Clamp(2 * (was.at - was.since), Math.Max(StillFrames, was.hold), MaxHoldFrames), _frame);
             _seen[item.O] = seen;
             item.Still = _frame - seen.since >= seen.hold;
@@ -485,7 +492,12 @@ public sealed class SceneRenderer : IDisposable
             _runMade.Add(made);
             stale |= !made;
         }
-        if (!stale || _frame - _madeAt < RemakeFrames) return;
+        // Once a page of the atlas was cut or grown, the runs drawn from it are made again at once, not after the wait
+        // between two makings: a one-off, not a layer that keeps changing, and until then they would be drawn layer by
+        // layer.
+        long reshapes = _paint.Art.Pages.Reshapes;
+        if (!stale || (_frame - _madeAt < RemakeFrames && reshapes == _madeReshapes)) return;
+        _madeReshapes = reshapes;
         // The runs the backdrop does not hold as they stand are drawn again, and so is every later run that overlaps
         // one drawn again: where runs overlap, the backdrop must hold the later one's pixels, as the window shows them.
         // The others are left as they are (a customer walking in has only the back wall's run made again).
@@ -681,6 +693,9 @@ public sealed class SceneRenderer : IDisposable
             text?.Value, text == null ? default : new Vector4(text.FontSize, (int)text.Align * 2 + (text.Bold ? 1 : 0), Painter.TextScale, Tidewater.Game.Shell.GameSettings.Language),
             // The glyphs it is drawn from: a stand-in size while the window's size settles is not the text's own.
             text is { Value.Length: > 0 } ? _paint.TextPixels(text, text.Value, item.Size, text.FontSize, text.Bold) : 0,
+            // And the texture they are in: a size moved to another page, or its page cut or grown, samples its glyphs
+            // from another place, which may round their edges a level differently from what the backdrop holds.
+            text is { Value.Length: > 0 } && text.Color.A > 0.002f && !item.Hidden ? _paint.TextTexture(text, text.Value, item.Size, text.FontSize, text.Bold) : 0,
             text?.Color ?? default, text?.Outline ?? default, item.Hole is { } h ? V(h) : default, item.Hidden);
     }
 

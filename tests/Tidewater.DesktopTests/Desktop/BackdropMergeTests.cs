@@ -57,6 +57,46 @@ public class BackdropMergeTests
     {
         GameProcess.NeedDisplay();
         using var host = new WindowHost(1280, 720) { Fades = false };
+        Labels(host);
+
+        var merged = Shot(host);
+        host.Scene.Straight = true;
+        var straight = Shot(host);
+        host.Scene.Straight = false;
+        Pixels.AssertSame(merged, straight, "the labels");
+    }
+
+    /// <summary>The wall has a texture of its own, the texts' glyphs are on a page of the atlas that is grown: the run
+    /// of them must be made again from where the glyphs now are, at once, and stay merged (the page changed, not the
+    /// texts). Twice, so that the second making follows the first by a frame.</summary>
+    [Fact]
+    public void A_page_grown_under_merged_texts_has_them_made_again_at_once()
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(1280, 720) { Fades = false };
+        Labels(host);
+        var pages = host.Art.Pages;
+        for (int k = 0; k < 2; k++)
+        {
+            long reshapes = pages.Reshapes;
+            // Cut to what it holds if it was not yet, then a strip as wide as the page below all of it.
+            pages.Trim();
+            pages.Add(new byte[2048 * (AtlasPages.TrimRows + 2) * 4], 2048, AtlasPages.TrimRows + 2, shared: true);
+            Assert.True(pages.Reshapes > reshapes, "no page was cut or grown");
+            Frame(host);
+            Assert.True(host.Scene.LastRemade, "the backdrop kept the texts drawn from where their glyphs were");
+            Assert.True(host.Scene.LastMerged > 0, "the wall and its texts were left out of the backdrop");
+        }
+        var merged = Shot(host);
+        host.Scene.Straight = true;
+        var straight = Shot(host);
+        host.Scene.Straight = false;
+        Pixels.AssertSame(merged, straight, "the labels on a grown page");
+    }
+
+    /// <summary>The wall with two texts on it, standing still and merged.</summary>
+    static void Labels(WindowHost host)
+    {
         Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
         Engine.Scenes.LoadAdHoc("labels", _ =>
         {
@@ -78,12 +118,6 @@ public class BackdropMergeTests
         host.Art.WaitIdle(TimeSpan.FromSeconds(30));
         for (int i = 0; i < ArtCache.SettleFrames + SceneRenderer.StillFrames + SceneRenderer.RemakeFrames; i++) Frame(host);
         Assert.True(host.Scene.LastMerged > 0, "the wall and its texts were not merged");
-
-        var merged = Shot(host);
-        host.Scene.Straight = true;
-        var straight = Shot(host);
-        host.Scene.Straight = false;
-        Pixels.AssertSame(merged, straight, "the labels");
     }
 
     static Raylib_cs.Image Shot(WindowHost host)

@@ -64,21 +64,29 @@ public class FrameIdentityTests
         }
         host.Art.WaitIdle(TimeSpan.FromSeconds(30));
         Raylib.UnloadImage(Frame(host, straight: false, out _, out _));
-        var optimised = Frame(host, straight: false, out int hidden, out int cut);
+        // The two frames compared draw from the atlas as it stands: nothing made in the background is taken in between.
+        // A picture or text size taken in may grow its page, and the atlas is cut to what it holds once it falls quiet
+        // (when, depends on when the background's work comes in): every picture on such a page is then drawn from a
+        // texture of another height, whose filtered texels may round a level differently.
+        var optimised = Frame(host, straight: false, out int hidden, out int cut, upkeep: false);
         // The layers that stood still were copied from the backdrop, not drawn: the comparison covers the merging too.
         Assert.True(host.Scene.LastMerged > 0, $"{what}: nothing was merged into the backdrop");
         Assert.False(host.Scene.LastRemade, $"{what}: the backdrop was still being made");
-        var straight = Frame(host, straight: true, out _, out _);
+        var straight = Frame(host, straight: true, out _, out _, upkeep: false);
         Pixels.AssertSame(optimised, straight, what);
         return (hidden, cut);
     }
 
-    /// <summary>One frame of the scene as it stands (the engine does not move on between the two), read back.</summary>
-    static Raylib_cs.Image Frame(WindowHost host, bool straight, out int hidden, out int cut)
+    /// <summary>One frame of the scene as it stands (the engine does not move on between the two), read back; with
+    /// <paramref name="upkeep"/>, after the art and text made so far are taken in.</summary>
+    static Raylib_cs.Image Frame(WindowHost host, bool straight, out int hidden, out int cut, bool upkeep = true)
     {
         host.Scene.Straight = straight;
-        host.Upkeep();
-        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        if (upkeep)
+        {
+            host.Upkeep();
+            host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        }
         Raylib.BeginDrawing();
         host.DrawAll();
         Rlgl.DrawRenderBatchActive();
