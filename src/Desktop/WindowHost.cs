@@ -43,8 +43,11 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>When the whole window was last put on the screen (where parts of it are shown: <see cref="PartialPresent"/>).</summary>
     double _wholeAt;
     int _changing, _unchecked, _presented;
-    /// <summary>Where GL draws in software: the window is shown a changed part at a time (null: swapped whole).</summary>
-    readonly PartialPresent? _partial;
+    /// <summary>Where GL draws in software: the window is shown a changed part at a time (null: swapped whole). Found
+    /// out once the scene has shown with all its art (a few milliseconds of GLX questions the start does not wait for):
+    /// until then every frame is swapped whole.</summary>
+    PartialPresent? _partial;
+    bool _partialAsked, _partialDue;
     /// <summary>While <see cref="Present"/> draws: any other drawing of the window leaves what it shows unknown.</summary>
     bool _presenting;
     readonly Action _drawAll;
@@ -124,8 +127,6 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
         X11Errors.Install();
-        _partial = PartialPresent.Open();
-        if (_partial != null) Log.Info("window: GL draws in software, so each frame draws again only what changed");
     }
 
     /// <summary>Gives the open window what the settings say (the engine has booted): its title when this copy saves
@@ -406,6 +407,12 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// Scripted frames are all drawn, as a script's screenshots and timings expect.</summary>
     public bool? Present()
     {
+        if (_partialDue)
+        {
+            _partialDue = false;
+            _partial = PartialPresent.Open();
+            if (_partial != null) Log.Info("window: GL draws in software, so each frame draws again only what changed");
+        }
         // The first frame has nothing on the screen to be compared with, and is not held up being written down (the
         // start's art shows in it).
         bool first = _presented++ == 0;
@@ -418,6 +425,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Painter.Counts.NewFrame();
         Raylib.BeginDrawing();
         bool sceneShown = Partial is { } partial ? DrawPart(partial, damage) : DrawWhole();
+        if (!_partialAsked && sceneShown && LastMissingArt == 0) _partialAsked = _partialDue = true;
         WaitOut();
         return sceneShown;
     }
@@ -470,7 +478,8 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         return sceneShown;
     }
 
-    /// <summary>Whether frames are drawn and shown a changed part at a time (<see cref="PartialPresent"/>).</summary>
+    /// <summary>Whether frames are drawn and shown a changed part at a time (<see cref="PartialPresent"/>), once the
+    /// scene has shown with all its art.</summary>
     public bool DrawsInParts => Partial != null;
 
     /// <summary>The way parts of the window are shown, while it works.</summary>

@@ -58,7 +58,6 @@ public class PartialFrameTests
     {
         GameProcess.NeedDisplay();
         var host = new WindowHost(1280, 720) { Fades = false, HoldSeconds = hold };
-        Assert.SkipUnless(host.DrawsInParts, "GL draws on a GPU here: every frame is drawn whole");
         Engine.Boot(new EngineOptions { Headless = false, Seed = 5, Ads = AdMode.Instant });
         GameScenes.Register();
         foreach (var key in new[] { "Tutorial", "TermsShown", "LastItem", "userConsent" }) Engine.Prefs.SetInt(key, 1);
@@ -75,6 +74,8 @@ public class PartialFrameTests
             if (where == "cooking panel") { m.legPiece(); m.particlesOn(); }
         }
         for (int i = 0; i < 30; i++) { Frame(host); host.Art.WaitIdle(TimeSpan.FromSeconds(30)); }
+        if (!host.DrawsInParts) host.Dispose();
+        Assert.SkipUnless(host.DrawsInParts, "GL draws on a GPU here: every frame is drawn whole");
         return host;
     }
 
