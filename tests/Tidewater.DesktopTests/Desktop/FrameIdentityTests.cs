@@ -1,7 +1,5 @@
 using Raylib_cs;
 using Tidewater.Desktop;
-using Tidewater.Game.Kitchen;
-using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 using Xunit;
 
@@ -20,21 +18,13 @@ public class FrameIdentityTests
     {
         GameProcess.NeedDisplay();
         using var host = new WindowHost(w, h) { Fades = false };
-        Engine.Boot(new EngineOptions { Headless = false, Seed = 3, Ads = AdMode.Instant });
-        GameScenes.Register();
-        foreach (var key in new[] { "Tutorial", "TermsShown", "LastItem" }) Engine.Prefs.SetInt(key, 1);
-        Engine.Prefs.SetInt("LastItemForOrder", 11);
+        KitchenScenes.Boot(seed: 3);
 
         Engine.Scenes.LoadNow(1);
         Engine.Step(60);
         Compare(host, "menu");
 
-        Engine.Scenes.LoadNow(3);
-        Engine.Step(1);
-        var m = ItemManager._instance!;
-        m.customerCount = 10;
-        foreach (var c in m.customerHolder) c.SetActive(true);
-        Engine.Step(600);
+        var m = KitchenScenes.Counter();
         Compare(host, "counter", moving: true);
         // A banner takes the bottom strip: the view above it is letterboxed, so the backdrop's rows and the window's no
         // longer line up by chance.

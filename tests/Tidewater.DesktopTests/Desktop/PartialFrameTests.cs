@@ -1,7 +1,5 @@
 using Raylib_cs;
 using Tidewater.Desktop;
-using Tidewater.Game.Kitchen;
-using Tidewater.Game.Scenes;
 using Tidewater.Platform;
 using Xunit;
 
@@ -58,19 +56,12 @@ public class PartialFrameTests
     {
         GameProcess.NeedDisplay();
         var host = new WindowHost(1280, 720) { Fades = false, HoldSeconds = hold };
-        Engine.Boot(new EngineOptions { Headless = false, Seed = 5, Ads = AdMode.Instant });
-        GameScenes.Register();
-        foreach (var key in new[] { "Tutorial", "TermsShown", "LastItem", "userConsent" }) Engine.Prefs.SetInt(key, 1);
-        Engine.Prefs.SetInt("LastItemForOrder", 11);
+        KitchenScenes.Boot(seed: 5);
+        Engine.Prefs.SetInt("userConsent", 1);
         if (where == "menu") Engine.Scenes.LoadNow(1);
         else
         {
-            Engine.Scenes.LoadNow(3);
-            Engine.Step(1);
-            var m = ItemManager._instance!;
-            m.customerCount = 10;
-            foreach (var c in m.customerHolder) c.SetActive(true);
-            Engine.Step(600);
+            var m = KitchenScenes.Counter();
             if (where == "cooking panel") { m.legPiece(); m.particlesOn(); }
         }
         for (int i = 0; i < 30; i++) { Frame(host); host.Art.WaitIdle(TimeSpan.FromSeconds(30)); }
