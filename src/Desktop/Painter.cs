@@ -28,13 +28,17 @@ public sealed class Painter
     /// <summary>Cuts what is drawn next to these window units, within the frame's <see cref="Clip"/>.</summary>
     public void Scissor(int x, int y, int w, int h)
     {
-        if (Clip is { } c)
-        {
-            int x1 = Math.Min(x + w, (int)c.Z), y1 = Math.Min(y + h, (int)c.W);
-            x = Math.Max(x, (int)c.X); y = Math.Max(y, (int)c.Y);
-            (w, h) = (Math.Max(0, x1 - x), Math.Max(0, y1 - y));
-        }
-        Raylib.BeginScissorMode(x, y, w, h);
+        // The clip is in whole units: the cut rectangle is too.
+        var r = Clipped(new Rectangle(x, y, w, h));
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+    }
+
+    /// <summary>The part of a rectangle of the window inside the frame's <see cref="Clip"/>.</summary>
+    public Rectangle Clipped(Rectangle r)
+    {
+        if (Clip is not { } c) return r;
+        float x0 = Math.Max(r.X, c.X), y0 = Math.Max(r.Y, c.Y), x1 = Math.Min(r.X + r.Width, c.Z), y1 = Math.Min(r.Y + r.Height, c.W);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>Ends a cut: back to the frame's <see cref="Clip"/>, or to none.</summary>
@@ -435,7 +439,10 @@ public sealed class Painter
 
     /// <summary>The texture <see cref="Text"/> draws this text's glyphs from (its outline's share it).</summary>
     public uint TextTexture(object owner, string value, Vector2 size, float fontSize, bool bold) =>
-        _fonts.Get(bold, TextPixels(owner, value, size, fontSize, bold)).Texture.Id;
+        GlyphTexture(bold, TextPixels(owner, value, size, fontSize, bold));
+
+    /// <summary>The texture the glyphs of this weight and pixel size are in.</summary>
+    public uint GlyphTexture(bool bold, int px) => _fonts.Get(bold, px).Texture.Id;
 
     /// <summary>The size of glyphs a text is drawn from now: its own, or while a resize is dragged a stand-in already made,
     /// scaled to it (which changes its pixels, not where it goes).</summary>

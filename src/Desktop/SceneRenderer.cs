@@ -136,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
         // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel, and the window
         // is cleared only where no run lands. Once something is drawn, a copy would wait for that to be drawn out first.
         int lead = world ? -1 : Leading();
-        if (lead >= 0) _backdrop.Copy(Clipped(_runs[_steps[lead].Run].Rect));
+        if (lead >= 0) _backdrop.Copy(_paint.Clipped(_runs[_steps[lead].Run].Rect));
         if (!world) Clear(border, background, copied: lead >= 0);
         bool blending = true, copying = false;
         foreach (var batch in _batches)
@@ -164,14 +164,6 @@ public sealed class SceneRenderer : IDisposable
         Blend(ref blending, true);
         _paint.EndScissor();
         Painter.Counts.Flush();
-    }
-
-    /// <summary>The part of a rectangle of the window inside what this frame draws (the painter's clip).</summary>
-    Rectangle Clipped(Rectangle r)
-    {
-        if (_paint.Clip is not { } c) return r;
-        float x0 = Math.Max(r.X, c.X), y0 = Math.Max(r.Y, c.Y), x1 = Math.Min(r.X + r.Width, c.Z), y1 = Math.Min(r.Y + r.Height, c.W);
-        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     /// <summary>Writes the frame down as it would look drawn straight, every object as it comes: the backdrop, the cut
@@ -687,15 +679,16 @@ public sealed class SceneRenderer : IDisposable
         static Vector4 V(Rectangle r) => new(r.X, r.Y, r.Width, r.Height);
         var img = item.Image;
         var text = item.Text;
+        int textPx = text is { Value.Length: > 0 } ? _paint.TextPixels(text, text.Value, item.Size, text.FontSize, text.Bold) : 0;
         return new Look(item.Art?.Texture.Id ?? 0, item.Art is { } a ? V(a.Source) : default, V(_paint.ScreenRect(item.Centre, item.DrawSize)),
             V(_paint.ScreenRect(item.Centre, item.Size)), item.Color, item.Tint,
             img == null ? default : new Vector4((int)img.Type * 16 + (int)img.FillMethod, img.FillAmount, item.O.Rotation, img.Sprite?.GetHashCode() ?? 0),
             text?.Value, text == null ? default : new Vector4(text.FontSize, (int)text.Align * 2 + (text.Bold ? 1 : 0), Painter.TextScale, Tidewater.Game.Shell.GameSettings.Language),
             // The glyphs it is drawn from: a stand-in size while the window's size settles is not the text's own.
-            text is { Value.Length: > 0 } ? _paint.TextPixels(text, text.Value, item.Size, text.FontSize, text.Bold) : 0,
+            textPx,
             // And the texture they are in: a size moved to another page, or its page cut or grown, samples its glyphs
             // from another place, which may round their edges a level differently from what the backdrop holds.
-            text is { Value.Length: > 0 } && text.Color.A > 0.002f && !item.Hidden ? _paint.TextTexture(text, text.Value, item.Size, text.FontSize, text.Bold) : 0,
+            text is { Value.Length: > 0 } && text.Color.A > 0.002f && !item.Hidden ? _paint.GlyphTexture(text.Bold, textPx) : 0,
             text?.Color ?? default, text?.Outline ?? default, item.Hole is { } h ? V(h) : default, item.Hidden);
     }
 

@@ -430,13 +430,19 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         return sceneShown;
     }
 
+    /// <summary>Draws the frame as <see cref="Present"/> does (within the painter's clip, if one is set); whether the
+    /// scene shows.</summary>
+    bool DrawPresented()
+    {
+        _presenting = true;
+        try { return DrawAll(); }
+        finally { _paint.Clip = null; _presenting = false; }
+    }
+
     /// <summary>Draws the frame and swaps it whole; whether the scene shows.</summary>
     bool DrawWhole()
     {
-        _presenting = true;
-        bool sceneShown;
-        try { sceneShown = DrawAll(); }
-        finally { _presenting = false; }
+        bool sceneShown = DrawPresented();
         Raylib.EndDrawing();
         _wholeAt = _clock.Elapsed.TotalSeconds;
         LastShown = (0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -461,10 +467,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         var (x, y, w, h) = LastPart = WindowPart(damage);
         bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
         if (!whole) { _paint.Clip = new Vector4(x, y, x + w, y + h); Raylib.BeginScissorMode(x, y, w, h); }
-        _presenting = true;
-        bool sceneShown;
-        try { sceneShown = DrawAll(); }
-        finally { _paint.Clip = null; _presenting = false; }
+        bool sceneShown = DrawPresented();
         Raylib.EndScissorMode();
         float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
