@@ -49,13 +49,18 @@ public static class FlamesBench
         Raylib.UnloadImage(shotImage);
         var times = new List<double>();
         var floors = new List<double>();
+        double ownCpu = 0, floorCpu = 0;
         for (int i = 0; i < Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = KitchenWindow.ThreadCpuMs();
             KitchenWindow.Frame(host);
+            ownCpu += KitchenWindow.ThreadCpuMs() - c0;
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             t0 = Stopwatch.GetTimestamp();
+            c0 = KitchenWindow.ThreadCpuMs();
             FloorBench.FloorFrame(floor);
+            floorCpu += KitchenWindow.ThreadCpuMs() - c0;
             floors.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         Raylib.UnloadTexture(floor);
@@ -65,6 +70,9 @@ public static class FlamesBench
         Console.WriteLine($"  {Painter.Counts}");
         Console.WriteLine($"  main thread per frame, drawn whole: median {times[Frames / 2]:F2} ms, 90th percentile {times[Frames * 9 / 10]:F2} ms (target <= 3); "
             + $"the floor, interleaved: median {floors[Frames / 2]:F2} ms; ratio {times[Frames / 2] / floors[Frames / 2]:F2}");
+        // The wall time above includes the main thread waiting for the rasterizer's threads to fill the window, which
+        // the floor waits for too; this is the main thread's own work (the game, the batches, the driver's vertex side).
+        Console.WriteLine($"  main thread's own CPU per frame, drawn whole: {ownCpu / Frames:F2} ms (target <= 3); the floor's {floorCpu / Frames:F2} ms");
 
         // As the game's own loop shows them (where GL draws in software, only the part of the window that changed is
         // drawn and shown), the frame's time not waited out: the main thread's own work.

@@ -95,6 +95,19 @@ public static class KitchenWindow
     /// <summary>CPU time of the whole process (every thread: the software rasterizer draws on several) over wall time.</summary>
     public static TimeSpan Cpu() { using var p = Process.GetCurrentProcess(); return p.TotalProcessorTime; }
 
+    /// <summary>The CPU time the calling thread itself has used (not the rasterizer's threads, not time spent waiting
+    /// for them), in milliseconds.</summary>
+    public static double ThreadCpuMs()
+    {
+        if (clock_gettime(ThreadCpuClock, out var t) != 0) return double.NaN;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+
+    const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID on Linux
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int clock_gettime(int clock, out TimeSpec time);
+
     /// <summary>The process's resident memory in MiB, read fresh.</summary>
     public static double ResidentMiB() => Resident(Environment.ProcessId);
 
