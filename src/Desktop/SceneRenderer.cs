@@ -55,6 +55,9 @@ public sealed class SceneRenderer : IDisposable
     readonly record struct Run(int Start, int First, int Count, Rectangle Rect, bool Rimmed);
 
     readonly List<Item> _items = new();
+    /// <summary>The items in place: an item is big, and copying one out of the list for every look at it was a good part
+    /// of a busy frame's own work. Not held across an <c>Add</c>.</summary>
+    Span<Item> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
     readonly List<Rectangle> _occluders = new();
     readonly Backdrop _backdrop = new();
     readonly List<Run> _runs = new();
@@ -147,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
                 // Runs copied one after another share one switch to the copy shader: one draw, not one each.
                 if (copying && !copy) { _backdrop.EndCopies(); copying = false; }
                 if (k != lead) Blend(ref blending, step.Blend);
-                if (step.Rim) DrawRim(_items[step.Item], _runs[step.Run].Rect);
+                if (step.Rim) DrawRim(Items[step.Item], _runs[step.Run].Rect);
                 else if (step.Run >= 0)
                 {
                     var run = _runs[step.Run];
@@ -156,9 +159,9 @@ public sealed class SceneRenderer : IDisposable
                         if (!copying) { _backdrop.BeginCopies(); copying = true; }
                         _backdrop.Draw(run.Rect, _paint.View.Dpi);
                     }
-                    for (int m = run.Rimmed ? 1 : 0; m < run.Count; m++) if (!_items[_members[run.First + m]].Hidden) { LastMerged++; LastDrawn++; }
+                    for (int m = run.Rimmed ? 1 : 0; m < run.Count; m++) if (!Items[_members[run.First + m]].Hidden) { LastMerged++; LastDrawn++; }
                 }
-                else DrawUi(_items[step.Item]);
+                else DrawUi(in Items[step.Item]);
             }
         if (copying) _backdrop.EndCopies();
         Blend(ref blending, true);
@@ -279,9 +282,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _steps.Clear();
         _batches.Clear();
-        for (int i = 0; i < _items.Count; i++)
+        var items = Items;
+        for (int i = 0; i < items.Length; i++)
         {
-            var item = _items[i];
+            ref readonly var item = ref items[i];
             if (item.RunOf >= 0 && _runMade[item.RunOf])
             {
                 var run = _runs[item.RunOf];
@@ -408,9 +412,10 @@ public sealed class SceneRenderer : IDisposable
         // changing, so what was learnt is let go.
         if (_paint.View != _mergedView) _seenNext.Clear();
         _mergedView = _paint.View;
-        for (int i = 0; i < _items.Count; i++)
+        var items = Items;
+        for (int i = 0; i < items.Length; i++)
         {
-            var item = _items[i];
+            ref var item = ref items[i];
             item.Look = LookOf(item);
             var seen = (look: item.Look, since: _frame, hold: StillFrames, at: _frame);
             if (_seenNext.TryGetValue(item.O, out var was))
@@ -425,7 +430,6 @@ public sealed class SceneRenderer : IDisposable
                     : (item.Look, _frame, (int)Math.Clamp(2 * (was.at - was.since), Math.Max(StillFrames, was.hold), MaxHoldFrames), _frame);
             _seen[item.O] = seen;
             item.Still = _frame - seen.since >= seen.hold;
-            _items[i] = item;
         }
         // What is not drawn this frame (hidden for a moment, like a flame's tongue) is remembered for a while, so
         // that showing it again counts as a change of it.
@@ -435,20 +439,21 @@ public sealed class SceneRenderer : IDisposable
         _runs.Clear();
         _members.Clear();
         var view = ViewPixels();
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = 0; i < items.Length; i++)
         {
             bool rimmed = false;
-            if (_items[i].RunOf >= 0 || !_items[i].Still || _items[i].Hidden || (!_items[i].Opaque && !(rimmed = Rimmed(_items[i])))) continue;
-            if ((rimmed ? InnerPixels(_items[i]) : PixelRect(_items[i])) is not { } r) continue;
+            ref readonly var start = ref items[i];
+            if (start.RunOf >= 0 || !start.Still || start.Hidden || (!start.Opaque && !(rimmed = Rimmed(start)))) continue;
+            if ((rimmed ? InnerPixels(start) : PixelRect(start)) is not { } r) continue;
             r = Clip(r, view);
             int first = _members.Count, drawn = 1;
             _members.Add(i);
             _blockers.Clear();
             // What moves, or lies outside the run, stays out of it and is drawn after it: a later layer that stands
             // still joins only when it does not overlap anything so left out (the two then look the same in either order).
-            for (int j = i + 1; j < _items.Count && _blockers.Count <= 24; j++)
+            for (int j = i + 1; j < items.Length && _blockers.Count <= 24; j++)
             {
-                var x = _items[j];
+                ref readonly var x = ref items[j];
                 if (x.Hidden) continue;
                 var b = Clip(Pixels(x.Bounds), view);
                 bool empty = b.Width <= 0 || b.Height <= 0;
@@ -471,7 +476,7 @@ public sealed class SceneRenderer : IDisposable
             // A lone layer is worth copying only when it is big: the copy is cheaper than filtering and blending it.
             if (r.Width > 0 && r.Height > 0 && (drawn >= 2 || r.Width * r.Height * 8 >= view.Width * view.Height))
             {
-                for (int m = first; m < _members.Count; m++) { var it = _items[_members[m]]; it.RunOf = _runs.Count; _items[_members[m]] = it; }
+                for (int m = first; m < _members.Count; m++) items[_members[m]].RunOf = _runs.Count;
                 _runs.Add(new Run(i, first, _members.Count - first, r, rimmed));
             }
             else _members.RemoveRange(first, _members.Count - first);
@@ -515,7 +520,7 @@ public sealed class SceneRenderer : IDisposable
             if (!_runMade[k]) _backdrop.Scissor(run.Rect);
             for (int m = 0; m < run.Count; m++)
             {
-                var item = _items[_members[run.First + m]];
+                ref readonly var item = ref Items[_members[run.First + m]];
                 if (!_runMade[k] && !item.Hidden) DrawUi(item);
                 _madeFrom.Add((item.O, item.Look));
             }
@@ -553,7 +558,7 @@ public sealed class SceneRenderer : IDisposable
                 bool same = true;
                 for (int k = 0; k < count && same; k++)
                 {
-                    var item = _items[_members[run.First + k]];
+                    ref readonly var item = ref Items[_members[run.First + k]];
                     same = _madeFrom[from + k].o == item.O && _madeFrom[from + k].look == item.Look;
                 }
                 if (same) return true;
@@ -650,13 +655,14 @@ public sealed class SceneRenderer : IDisposable
             _items.Add(item);
         }
         if (Straight) return;
-        for (int i = _items.Count - 1; i >= 0; i--)
+        var items = Items;
+        for (int i = items.Length - 1; i >= 0; i--)
         {
-            var item = _items[i];
+            ref var item = ref items[i];
             var bounds = item.Bounds = Bounds(item);
             foreach (var occ in _occluders)
                 if (Inside(bounds, occ)) { item.Hidden = true; break; }
-            if (item.Hidden) { LastHidden++; _items[i] = item; continue; }
+            if (item.Hidden) { LastHidden++; continue; }
             if (item.Image != null && Plain(item) && item.Color.A < 1f && (item.Image.Sprite?.Key is "" or null || item.Art is { Coverage.Uniform: true }))
             {
                 var dest = _paint.ScreenRect(item.Centre, item.DrawSize);
@@ -670,7 +676,6 @@ public sealed class SceneRenderer : IDisposable
                 var inner = _paint.Inner(_paint.ScreenRect(item.Centre, item.DrawSize), art.Coverage);
                 if (inner.Width > 0 && inner.Height > 0) _occluders.Add(inner);
             }
-            _items[i] = item;
         }
     }
 
