@@ -21,8 +21,10 @@ static unsafe class MouseButtonEvents
     public static bool Hooked { get; private set; }
 
     /// <summary>Starts looking for the callback setter in raylib's library (once raylib is loaded, before the window
-    /// opens): reading the library's symbol table takes some milliseconds that the window's opening need not wait for.</summary>
-    public static Task<(nint setter, string? why)> Find() => Task.Run(FindSetter);
+    /// opens): reading the library's symbol table takes some milliseconds that the window's opening need not wait for.
+    /// On a thread of its own: on the thread pool, the main thread waited some milliseconds for the pool to start.</summary>
+    public static Task<(nint setter, string? why)> Find() =>
+        Task.Factory.StartNew(FindSetter, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>Call once, after the window is open, with what <see cref="Find"/> found.</summary>
     public static void Hook(Task<(nint setter, string? why)> found)

@@ -15,6 +15,8 @@ namespace Tidewater.Desktop
         public const int DefaultScreenshotFrame = 60;
         /// <summary>Why there is no data folder this run, when one could not be made.</summary>
         static string? _noFolder;
+        /// <summary>The data folder, once it is found (the crash report goes there).</summary>
+        static string? _dataDir;
 
         public static int Main(string[] args)
         {
@@ -30,27 +32,19 @@ namespace Tidewater.Desktop
                 SafeConsole.Out.WriteLine(CommandLine.Usage);
                 return 0;
             }
-            string? dataDir = null;
-            StopSignals.Install();
             // An error on another thread ends the process whatever we do: at least leave the report and the saves.
             AppDomain.CurrentDomain.UnhandledException += (_, a) =>
             {
-                if (a.ExceptionObject is Exception e) Tell(CrashReport.Handle(e, dataDir));
+                if (a.ExceptionObject is Exception e) Tell(CrashReport.Handle(e, _dataDir));
                 // The process ends right after this, without the normal exit that writes out the queued console text.
                 SafeConsole.Drain(TimeSpan.FromSeconds(1));
             };
             try
             {
-                dataDir = DataDir.Resolve(options.DataDir);
-                if (DataDir.Ensure(dataDir) is { } problem)
-                {
-                    Log.Error(problem + "; settings are kept in memory for this run");
-                    dataDir = null;
-                    _noFolder = problem;
-                }
-                return options.Headless
-                    ? CrashReport.Guard(dataDir, () => RunHeadless(options, dataDir), Tell)
-                    : RunWindow(options, dataDir);
+                if (!options.Headless) return RunWindow(options);
+                StopSignals.Install();
+                var dataDir = _dataDir = Folder(options);
+                return CrashReport.Guard(dataDir, () => RunHeadless(options, dataDir), Tell);
             }
             catch (NoWindowException e)
             {
@@ -59,7 +53,7 @@ namespace Tidewater.Desktop
             }
             catch (Exception e)
             {
-                Tell(CrashReport.Handle(e, dataDir));
+                Tell(CrashReport.Handle(e, _dataDir));
                 return 1;
             }
             finally
@@ -68,26 +62,64 @@ namespace Tidewater.Desktop
             }
         }
 
+        /// <summary>The data folder, made when missing; null when it cannot be (the log says why).</summary>
+        static string? Folder(Options options)
+        {
+            var dataDir = DataDir.Resolve(options.DataDir);
+            if (DataDir.Ensure(dataDir) is not { } problem) return dataDir;
+            Log.Error(problem + "; settings are kept in memory for this run");
+            _noFolder = problem;
+            return null;
+        }
+
         /// <summary>The crash message on the console, for a run without a window (or before it opened).</summary>
         static void Tell(string? report) => SafeConsole.Error.WriteLine("TidewaterKitchen: " + string.Join(" ", CrashReport.Message(report)));
 
-        static int RunWindow(Options options, string? dataDir)
+        static int RunWindow(Options options)
         {
             // The window opens at once, at the size asked for (or the default): it takes longer than the rest of the
-            // start together. Meanwhile another thread opens the log file, boots the engine (the settings) and does
-            // the rest of the start: the game's set-up, the first scene and its first starts, its pictures and the code
-            // the first frames run; a third opens the audio device. The engine is used from the main thread only once
-            // that work is done; the window then takes the settings' title, size, place and full screen, before its
-            // first frame.
-            // Claimed first: a second copy writes nothing into the folder, its log file included, and its window's
-            // title says from the start that it does not save.
-            var notOurs = Claim(dataDir);
-            var early = Task.Run(() => Prepare(options, notOurs == null ? dataDir : null));
-            var load = early.ContinueWith(t => Load(options, dataDir, notOurs, t.GetAwaiter().GetResult()), TaskContinuationOptions.ExecuteSynchronously);
+            // start together. Meanwhile another thread finds and claims the data folder, opens the log file, boots the
+            // engine (the settings) and does the rest of the start: the game's set-up, the first scene and its first
+            // starts, its pictures and the code the first frames run; a third opens the audio device. The engine is used
+            // from the main thread only once that work is done; the window then takes the settings' title, size, place
+            // and full screen, before its first frame.
+            // The folder is claimed first: a second copy writes nothing into it, its log file included, and its window's
+            // title says from the start that it does not save. The window waits for the claim only to be given its
+            // title, once the display has been reached: the claim takes some milliseconds that the main thread spends
+            // on the window meanwhile.
+            var claiming = new TaskCompletionSource<(string? dataDir, string? notOurs)>();
+            var claimed = claiming.Task;
+            // The rest of the start goes on from the claim on the same thread (the continuations are in place before it
+            // starts, so none of them runs on the main thread).
+            var early = claimed.ContinueWith(t =>
+            {
+                var (dataDir, notOurs) = t.GetAwaiter().GetResult();
+                StopSignals.Install();
+                return Prepare(options, notOurs == null ? dataDir : null);
+            }, TaskContinuationOptions.ExecuteSynchronously);
+            var load = early.ContinueWith(t =>
+            {
+                var (dataDir, notOurs) = claimed.Result;
+                return Load(options, dataDir, notOurs, t.GetAwaiter().GetResult());
+            }, TaskContinuationOptions.ExecuteSynchronously);
+            // A thread of its own, not the pool's: starting the pool takes milliseconds that the window would wait for.
+            new Thread(() =>
+            {
+                try
+                {
+                    var dataDir = _dataDir = Folder(options);
+                    claiming.SetResult((dataDir, Claim(dataDir)));
+                }
+                catch (Exception e) { claiming.SetException(e); }
+            }) { Name = "start-up", IsBackground = true }.Start();
             WindowHost window;
             try
             {
-                window = WindowHost.Open(options.WindowWidth, options.WindowHeight, notOurs ?? (dataDir == null ? _noFolder : null), () =>
+                window = WindowHost.Open(options.WindowWidth, options.WindowHeight, () =>
+                {
+                    var (dataDir, notOurs) = claimed.GetAwaiter().GetResult();
+                    return notOurs ?? (dataDir == null ? _noFolder : null);
+                }, () =>
                 {
                     var e = early.GetAwaiter().GetResult();
                     return (e.Fonts, e.Art);
@@ -100,6 +132,7 @@ namespace Tidewater.Desktop
                 throw;
             }
             var start = early.Result;
+            var dataDir = claimed.Result.dataDir;
             try
             {
                 if (load.GetAwaiter().GetResult() is not { } placement) return 2;
@@ -142,7 +175,9 @@ namespace Tidewater.Desktop
         static Early Prepare(Options options, string? ours)
         {
             // What the last start drew of its first scene: with it the window's first frame can show the scene. Without
-            // it the vector drawing has to start up before anything can be shown, so that starts at once.
+            // it the vector drawing has to start up before anything can be shown, so that starts at once: before the
+            // file is read when there is none (a first start), else once it turns out to be of no use.
+            if (ours == null || !File.Exists(Path.Combine(ours, StartPictures.FileName))) ArtCache.WarmUp();
             var kept = StartPictures.Load(ours);
             _ = kept.ContinueWith(t => { if (t.Result == null) ArtCache.WarmUp(); });
             if (ours != null) Log.OpenFile(Path.Combine(ours, "log.txt"));

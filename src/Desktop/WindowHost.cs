@@ -76,7 +76,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>A window of this size for a test or a benchmark, its settings known already.</summary>
     /// <param name="fonts">The text, when some of its sizes were prepared before the window opened; the window owns it.</param>
     public WindowHost(int width, int height, Fonts? fonts = null)
-        : this(width, height, TitleFor(Engine.Prefs.NotSavingReason), () => (fonts ?? new Fonts(), new ArtCache()))
+        : this(width, height, () => Engine.Prefs.NotSavingReason, () => (fonts ?? new Fonts(), new ArtCache()))
     {
         Settle(new WindowPlacement(width, height));
     }
@@ -84,9 +84,10 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// <summary>Opens the window at <paramref name="width"/>×<paramref name="height"/> before the settings are known (the
     /// engine may still be booting on another thread): the window takes most of the start-up, so nothing waits for it
     /// that need not. <see cref="Settle"/> then gives it the settings' size, place and full screen, before the first frame.
-    /// <paramref name="notSaving"/> is why this copy saves nothing, as far as it is known before the window opens.
+    /// <paramref name="notSaving"/> gives why this copy saves nothing, as far as it is known before the window opens: it is
+    /// asked for just before, once the display has been reached (the data folder may be being claimed meanwhile).
     /// <paramref name="parts"/> gives the text and the art once the window is open (they may be being made meanwhile).</summary>
-    public static WindowHost Open(int width, int height, string? notSaving, Func<(Fonts fonts, ArtCache art)> parts) => new(width, height, TitleFor(notSaving), parts);
+    public static WindowHost Open(int width, int height, Func<string?> notSaving, Func<(Fonts fonts, ArtCache art)> parts) => new(width, height, notSaving, parts);
 
     /// <summary>The window's title: the game's name, and when this copy saves nothing, that it does not (the log says so
     /// too, but a player who started the game twice looks at the window, not the log).</summary>
@@ -95,7 +96,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
 
     string _title;
 
-    WindowHost(int width, int height, string title, Func<(Fonts fonts, ArtCache art)> parts)
+    WindowHost(int width, int height, Func<string?> notSaving, Func<(Fonts fonts, ArtCache art)> parts)
     {
         _loop = new FrameLoop(this);
         _drawAll = () => DrawAll();
@@ -110,7 +111,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         using (X11Display.Reach(TimeSpan.FromSeconds(3))
                ?? throw new NoWindowException("cannot reach the display " + Environment.GetEnvironmentVariable("DISPLAY") + " (try --headless, or xvfb-run)"))
-            Raylib.InitWindow(width, height, _title = title);
+            Raylib.InitWindow(width, height, _title = TitleFor(notSaving()));
         // Escape is the game's back key, never "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new NoWindowException();
