@@ -43,7 +43,7 @@ public static class FloorBench
         // The menu as a player sits at it: after the welcome confetti of its first five seconds, drawn every frame.
         var menu = Cores(() => KitchenWindow.PlayedFrame(host), warmup: 330);
         KitchenWindow.Counter(host);
-        var kitchen = Cores(() => KitchenWindow.PlayedFrame(host));
+        var (kitchen, area) = Played(host);
         var (drawn, draws, most) = kitchen.frames;
         var shot = Raylib.LoadImageFromScreen();
         var floor = Raylib.LoadTextureFromImage(shot);
@@ -52,7 +52,13 @@ public static class FloorBench
         Raylib.UnloadTexture(floor);
         Console.WriteLine($"  frames a second, paced at 60: menu {menu.fps:F1}, kitchen {kitchen.fps:F1}, floor {bare.fps:F1}");
         Console.WriteLine($"  cores at 60 fps: menu {menu.cores:F2}, kitchen {kitchen.cores:F2} (target <= 1.0 / <= 2.0); floor loop {bare.cores:F2}");
-        Console.WriteLine($"  the counter as the game shows it{(host.DrawsInParts ? " (in part)" : "")}: {drawn} of 600 frames drawn, {draws:F1} draws a drawn frame, at most {most}");
+        Console.WriteLine($"  the counter as the game shows it{(host.DrawsInParts ? " (in part)" : "")}: {drawn} of 600 frames drawn, {draws:F1} draws a drawn frame, at most {most}; "
+            + $"{area:P0} of the window drawn again a drawn frame");
+        // The cooking panel, its flames flickering (their tongues come and go): the busiest part of play to draw.
+        KitchenWindow.Cooking(host);
+        var (panel, panelArea) = Played(host);
+        Console.WriteLine($"  the cooking panel as the game shows it: {panel.cores:F2} cores, {panel.frames.drawn} of 600 frames drawn, {panel.frames.draws:F1} draws a drawn frame, "
+            + $"{panelArea:P0} of the window drawn again a drawn frame");
         return 0;
     }
 
@@ -112,13 +118,30 @@ public static class FloorBench
         Raylib.EndDrawing();
     }
 
+    /// <summary>The scene as the game's own loop shows it, paced: its cores and frames (<see cref="Cores"/>), and the share
+    /// of the window a drawn frame draws again (window units).</summary>
+    static ((double cores, double fps, (int drawn, double draws, int most) frames) cores, double area) Played(WindowHost host)
+    {
+        double area = 0;
+        int drawnBefore = 0;
+        var cores = Cores(() =>
+        {
+            KitchenWindow.PlayedFrame(host);
+            if (Painter.Counts.Frames == drawnBefore) return;
+            drawnBefore = Painter.Counts.Frames;
+            area += host.LastPart.w * (double)host.LastPart.h / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight());
+        }, reset: () => (area, drawnBefore) = (0, 0));
+        return (cores, area / Math.Max(1, cores.frames.drawn));
+    }
+
     /// <summary>Cores kept busy over ten seconds of frames paced at 60 a second (the menu's slides change more than once
     /// in that time), and the frames a second reached.</summary>
-    static (double cores, double fps, (int drawn, double draws, int most) frames) Cores(Action frame, int warmup = 30)
+    static (double cores, double fps, (int drawn, double draws, int most) frames) Cores(Action frame, int warmup = 30, Action? reset = null)
     {
         const int frames = 600;
         for (int i = 0; i < warmup; i++) frame();
         Painter.Counts.Reset();
+        reset?.Invoke();
         int most = 0;
         var cpu = KitchenWindow.Cpu();
         var wall = Stopwatch.StartNew();

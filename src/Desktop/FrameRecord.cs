@@ -41,24 +41,30 @@ public sealed class FrameRecord
     public bool SameAsShown =>
         _shownKnown && CollectionsMarshal.AsSpan(_now).SequenceEqual(CollectionsMarshal.AsSpan(_shown));
 
-    /// <summary>Where the frame written down may differ from the one on the screen, as a box in window units: the boxes of
-    /// the marks that differ, one against the other in the order drawn (of both, the old one's pixels go and the new
-    /// one's come). A pixel outside all of them is under the same marks in the same order in both frames, so it is the
-    /// same. <see cref="Everywhere"/> when what is on the screen is not known, <see cref="Nowhere"/> when nothing
-    /// differs.</summary>
+    /// <summary>Where the frame written down may differ from the one on the screen, as a box in window units. The marks
+    /// both frames begin and end with alike are left out; of what lies between, the boxes of the marks that differ, one
+    /// against the other in the order drawn when both frames have as many there (of both, the old one's pixels go and the
+    /// new one's come), else of all of them: a mark shown or hidden (a flame's tongue, a guest walking in) then damages
+    /// its own box, not everything drawn after it. A pixel outside the box is under the same marks in the same order in
+    /// both frames, so it is the same. <see cref="Everywhere"/> when what is on the screen is not known,
+    /// <see cref="Nowhere"/> when nothing differs.</summary>
     public Vector4 Damage()
     {
         if (!_shownKnown) return Everywhere;
         var now = CollectionsMarshal.AsSpan(_now);
         var shown = CollectionsMarshal.AsSpan(_shown);
+        int start = 0;
+        while (start < now.Length && start < shown.Length && now[start] == shown[start]) start++;
+        int nowEnd = now.Length, shownEnd = shown.Length;
+        while (nowEnd > start && shownEnd > start && now[nowEnd - 1] == shown[shownEnd - 1]) { nowEnd--; shownEnd--; }
+        now = now[start..nowEnd];
+        shown = shown[start..shownEnd];
         var damage = Nowhere;
-        for (int i = 0; i < Math.Max(now.Length, shown.Length); i++)
-        {
-            bool inNow = i < now.Length, inShown = i < shown.Length;
-            if (inNow && inShown && now[i] == shown[i]) continue;
-            if (inNow) damage = Union(damage, now[i].Box);
-            if (inShown) damage = Union(damage, shown[i].Box);
-        }
+        bool aligned = now.Length == shown.Length;
+        for (int i = 0; i < now.Length; i++)
+            if (!aligned || now[i] != shown[i]) damage = Union(damage, now[i].Box);
+        for (int i = 0; i < shown.Length; i++)
+            if (!aligned || now[i] != shown[i]) damage = Union(damage, shown[i].Box);
         return damage;
     }
 
