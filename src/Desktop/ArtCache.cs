@@ -360,7 +360,14 @@ public sealed class ArtCache : IDisposable
         // Once the pictures and text sizes asked for are in (the atlas has not changed for a moment), the pages need no
         // more rows than they fill.
         if (_pages.Changes != _changesSeen) (_changesSeen, _changedAt, _trimmed) = (_pages.Changes, _frame, false);
-        if (!_trimmed && _frame - _changedAt >= QuietFrames && Volatile.Read(ref _inFlight) == 0) { _trimmed = true; _pages.Trim(); }
+        if (!_trimmed && _frame - _changedAt >= QuietFrames && Volatile.Read(ref _inFlight) == 0)
+        {
+            _trimmed = true;
+            _pages.Trim();
+            // The vector drawing is over for now, and it leaves the C heap holes that the allocator keeps unless asked
+            // (2 MiB resident at the menu).
+            CHeap.TrimSoon();
+        }
         // Each picture's SVG was parsed and its pixels passed through the managed heap on their way to the pages.
         if (_madeBytes >= HandBackAfter && Volatile.Read(ref _inFlight) == 0) { _madeBytes = 0; ManagedHeap.HandBack(); }
         _peakBytes = Math.Max(_peakBytes, _pages.Bytes);

@@ -60,6 +60,13 @@ public static partial class CHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
     }
 
+    /// <summary><see cref="Trim"/> on a worker: it walks every heap (a millisecond or so at the menu), and the main
+    /// thread need not wait for it.</summary>
+    public static void TrimSoon()
+    {
+        if (!_unavailable) Task.Run(Trim);
+    }
+
     /// <summary>MiB handed out and not freed, and MiB free but still kept by the heaps; zeros where this is not glibc.</summary>
     public static (double used, double free) Usage()
     {
