@@ -1,5 +1,6 @@
 using Tidewater.Game;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidewater.Platform;
 using Color = Tidewater.Platform.Color;
@@ -57,7 +58,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<Item> _items = new();
     /// <summary>The items in place: an item is big, and copying one out of the list for every look at it was a good part
     /// of a busy frame's own work. Not held across an <c>Add</c>.</summary>
-    Span<Item> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+    Span<Item> Items => CollectionsMarshal.AsSpan(_items);
     readonly List<Rectangle> _occluders = new();
     readonly Backdrop _backdrop = new();
     readonly List<Run> _runs = new();
