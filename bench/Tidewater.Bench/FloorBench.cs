@@ -129,7 +129,7 @@ public static class FloorBench
             KitchenWindow.PlayedFrame(host);
             if (Painter.Counts.Frames == drawnBefore) return;
             drawnBefore = Painter.Counts.Frames;
-            area += host.LastPart.w * (double)host.LastPart.h / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight());
+            area += host.LastPartArea / (Raylib.GetScreenWidth() * (double)Raylib.GetScreenHeight());
         }, reset: () => (area, drawnBefore) = (0, 0));
         return (cores, area / Math.Max(1, cores.frames.drawn));
     }

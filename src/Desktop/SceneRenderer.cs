@@ -121,12 +121,6 @@ public sealed class SceneRenderer : IDisposable
         int width = (int)MathF.Round(view.X + view.Width) - left, height = (int)MathF.Round(view.Y + view.Height) - top;
         _scissor = (left, top, width, height);
         if (_paint.Record is { } record) { Record(record, border, background); return; }
-        bool world = _order.Sprites.Count > 0;
-        if (world)
-        {
-            Clear(border, background, copied: false);
-            foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
-        }
         Plan();
         _frame++;
         LastMerged = 0;
@@ -137,6 +131,34 @@ public sealed class SceneRenderer : IDisposable
         if (!Straight && _paint.View.Dpi == 1 && _frame > 1) Merge();
         else { _runs.Clear(); _runMade.Clear(); }
         Steps();
+        _background = background;
+        Emit(border);
+    }
+
+    /// <summary>Draws the frame the last <see cref="Draw"/> worked out once more, within the painter's clip as it is now:
+    /// a frame drawn again in parts of the window far apart is worked out once and drawn in each.</summary>
+    public void DrawAgain(Color border)
+    {
+        if (_paint.Record != null) { Draw(border); return; }
+        // What the frame shows was counted as it was drawn first.
+        var (drawn, merged) = (LastDrawn, LastMerged);
+        Emit(border);
+        (LastDrawn, LastMerged) = (drawn, merged);
+    }
+
+    Color _background;
+
+    /// <summary>Puts the frame worked out on the window, within the painter's clip.</summary>
+    void Emit(Color border)
+    {
+        var background = _background;
+        bool world = _order.Sprites.Count > 0;
+        if (world)
+        {
+            Clear(border, background, copied: false);
+            var cam = Camera.Main;
+            foreach (var sr in _order.Sprites) DrawSprite(sr, cam);
+        }
         // A run copied first of all, before anything else is drawn, is copied as it is, pixel for pixel, and the window
         // is cleared only where no run lands. Once something is drawn, a copy would wait for that to be drawn out first.
         int lead = world ? -1 : Leading();

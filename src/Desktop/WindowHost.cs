@@ -417,6 +417,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         // The first frame has nothing on the screen to be compared with, and is not held up being written down (the
         // start's art shows in it).
         bool first = _presented++ == 0;
+        _damage.Clear();
         var damage = _scripted || first ? FrameRecord.Everywhere : Changed();
         if (FrameRecord.Empty(damage))
         {
@@ -450,36 +451,80 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         return sceneShown;
     }
 
-    /// <summary>Draws only the part of the window <paramref name="damage"/> touches and shows only that part: the rest of
-    /// the back buffer is the frame shown before. The whole back buffer is shown instead once the whole window was last
-    /// shown <see cref="HoldSeconds"/> ago, so a part of the window uncovered (which the display may have lost) is back
-    /// soon however little changes there. A window of a new size is drawn whole and swapped, as the driver takes the new
-    /// size at a swap (and the next frame is drawn whole, as a swap leaves the back buffer undefined).</summary>
+    /// <summary>Draws only the parts of the window the damage touches (<see cref="_damage"/>'s boxes, a pass over the
+    /// scene each, or <paramref name="damage"/> whole) and shows only those: the rest of the back buffer is the frame
+    /// shown before. The whole back buffer is shown instead once the whole window was last shown
+    /// <see cref="HoldSeconds"/> ago, so a part of the window uncovered (which the display may have lost) is back soon
+    /// however little changes there. A window of a new size is drawn whole and swapped, as the driver takes the new size
+    /// at a swap (and the next frame is drawn whole, as a swap leaves the back buffer undefined).</summary>
     bool DrawPart(PartialPresent partial, Vector4 damage)
     {
         if (!partial.Steady)
         {
             LastPart = (0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            LastPartArea = LastPart.w * LastPart.h;
+            LastParts = 1;
             bool sceneWhole = DrawWhole();
             partial.Swapped();
             _record.Forget();
             return sceneWhole;
         }
-        var (x, y, w, h) = LastPart = WindowPart(damage);
-        bool whole = x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
-        if (!whole) { _paint.Clip = new Vector4(x, y, x + w, y + h); Raylib.BeginScissorMode(x, y, w, h); }
-        bool sceneShown = DrawPresented();
-        Raylib.EndScissorMode();
-        float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
-        var shown = (px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0);
+        if (_damage.Count == 0) _damage.Add(damage);
+        _shows.Clear();
+        LastPartArea = 0;
+        bool sceneShown = false, whole = false;
+        for (int i = 0; i < _damage.Count; i++)
+        {
+            var (x, y, w, h) = WindowPart(_damage[i]);
+            whole |= x == 0 && y == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
+            LastPartArea += w * h;
+            _paint.Clip = new Vector4(x, y, x + w, y + h);
+            Raylib.BeginScissorMode(x, y, w, h);
+            // The scene is worked out once a frame: the later parts draw the same frame again, elsewhere.
+            _again = i > 0;
+            try { sceneShown |= DrawPresented(); }
+            finally { _again = false; }
+            Raylib.EndScissorMode();
+            float dpi = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+            int px0 = (int)MathF.Floor(x * dpi), py0 = (int)MathF.Floor(y * dpi);
+            _shows.Add((px0, py0, (int)MathF.Ceiling((x + w) * dpi) - px0, (int)MathF.Ceiling((y + h) * dpi) - py0));
+        }
+        LastPart = Bounding(_damage);
+        LastParts = _damage.Count;
         double now = _clock.Elapsed.TotalSeconds;
-        if (whole || now - _wholeAt >= HoldSeconds) (shown, _wholeAt) = ((0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), now);
-        LastShown = shown;
-        // Refused, the next frame is drawn whole and swapped.
-        if (!partial.Show(shown.Item1, shown.Item2, shown.Item3, shown.Item4)) _record.Forget();
+        if (whole || now - _wholeAt >= HoldSeconds)
+        {
+            _wholeAt = now;
+            _shows.Clear();
+            _shows.Add((0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        }
+        LastShown = _shows.Count == 1 ? _shows[0] : Bounding(_shows);
+        foreach (var (x, y, w, h) in _shows)
+            // Refused, the next frame is drawn whole and swapped.
+            if (!partial.Show(x, y, w, h)) { _record.Forget(); break; }
         Raylib.PollInputEvents();
         return sceneShown;
+    }
+
+    /// <summary>The boxes of the window this frame must draw again (window units), as <see cref="Changed"/> found them:
+    /// none when it found the damage in one piece.</summary>
+    readonly List<Vector4> _damage = new();
+    readonly List<(int x, int y, int w, int h)> _shows = new();
+    /// <summary>Set while a frame's second or later part is drawn.</summary>
+    bool _again;
+
+    static (int x, int y, int w, int h) Bounding(List<Vector4> boxes)
+    {
+        var all = FrameRecord.Nowhere;
+        foreach (var b in boxes) all = FrameRecord.Union(all, b);
+        return WindowPart(all);
+    }
+
+    static (int x, int y, int w, int h) Bounding(List<(int x, int y, int w, int h)> parts)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        foreach (var (x, y, w, h) in parts) { x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x + w); y1 = Math.Max(y1, y + h); }
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Whether frames are drawn and shown a changed part at a time (<see cref="PartialPresent"/>), once the
@@ -493,6 +538,9 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     /// put on the screen (framebuffer pixels).</summary>
     public (int x, int y, int w, int h) LastPart { get; private set; }
     public (int x, int y, int w, int h) LastShown { get; private set; }
+    /// <summary>Window units the last frame drawn drew again, all its parts together, and how many parts it drew.</summary>
+    public int LastPartArea { get; private set; }
+    public int LastParts { get; private set; }
 
     /// <summary>The whole window units a damage box touches, a unit of filtering round it, within the window.</summary>
     static (int x, int y, int w, int h) WindowPart(Vector4 damage)
@@ -544,7 +592,13 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
             return FrameRecord.Everywhere;
         }
         _changing++;
-        var damage = partial == null || resized ? FrameRecord.Everywhere : _record.Damage();
+        var damage = FrameRecord.Everywhere;
+        if (partial != null && !resized)
+        {
+            _record.Damage(_damage);
+            damage = FrameRecord.Nowhere;
+            foreach (var box in _damage) damage = FrameRecord.Union(damage, box);
+        }
         _record.Shown();
         _shownAt = now;
         return damage;
@@ -639,7 +693,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         {
             bool awaiting = _awaitingArt;
             _paint.CountMissingArt();
-            _scene.Draw(Border);
+            if (_again) _scene.DrawAgain(Border); else _scene.Draw(Border);
             FocusRing.Draw(_paint, Engine.Input.Focus);
             _artMissing = _paint.MissingArt > 0;
             LastMissingArt = _paint.MissingArt;

@@ -11,17 +11,24 @@ namespace Tidewater.Tests.Desktop;
 /// (needs a display).</summary>
 public class PartialFrameTests
 {
+    /// <summary>Also where a frame changed in places far apart (the gulls and boats over the sea, the flames on the
+    /// panel below), drawn in several parts, each a pass of its own.</summary>
     [Theory]
-    [InlineData("menu")]
-    [InlineData("counter")]
-    [InlineData("cooking panel")]
-    public void Frames_drawn_in_part_add_up_to_the_frame_drawn_whole(string where)
+    [InlineData("menu", false)]
+    [InlineData("counter", false)]
+    [InlineData("cooking panel", true)]
+    public void Frames_drawn_in_part_add_up_to_the_frame_drawn_whole(string where, bool apart)
     {
         using var host = Open(where, hold: 600);
-        int inPart = 0;
+        int inPart = 0, inParts = 0;
         for (int i = 0; i < 150; i++)
-            if (Frame(host) != null && host.LastPart.w * host.LastPart.h < Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) inPart++;
+        {
+            if (Frame(host) == null || host.LastPart.w * host.LastPart.h >= Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) continue;
+            inPart++;
+            if (host.LastParts > 1) inParts++;
+        }
         Assert.True(inPart > 10, $"{where}: only {inPart} of 150 frames were drawn in part");
+        if (apart) Assert.True(inParts > 10, $"{where}: only {inParts} of the {inPart} frames drawn in part were drawn in several");
 
         // The back buffer is the frame on the screen; the same moment drawn whole, read before it is shown.
         var shown = Raylib.LoadImageFromScreen();
