@@ -65,17 +65,34 @@ public static partial class GameplayBuilder
         bubble.AddComponent<ReplayOnShow>();
     }
 
+    // A card's title: its centre this far below the card's top edge, and its line reaching this far below that centre
+    // at the middle text size (the cards keep their size, and the title grows and shrinks about its centre).
+    const float CardTitleY = 62, CardTitleFoot = 37;
+    /// <summary>Kept clear between a card's title and its text, and between the text and what is under it.</summary>
+    const float CardTextGap = 10;
+    /// <summary>How far in from its sides a card's title keeps, clear of the shells in the panel's top corners.</summary>
+    const float CardTitleInset = 90;
+
     /// <summary>A cream card with a title and a short text, for the tutorial and the progression dialogs; with a ribbon,
     /// the title rides on the red ribbon the kitchen's other dialogs wear. The text can stand left of the middle
-    /// (<paramref name="textX"/>) in a narrower column (<paramref name="bodyWidth"/>), to leave room for a button. With a
-    /// catcher, an invisible sheet over the whole screen under the card's own buttons takes every tap that misses them.</summary>
+    /// (<paramref name="textX"/>) in a narrower column (<paramref name="bodyWidth"/>), to leave room for a button. Without
+    /// a ribbon the text fills the card from under its title down to <paramref name="below"/> above its bottom edge (where
+    /// its button stands), centred in that space: the gaps over and under it stay even however many lines a language
+    /// needs. With a catcher, an invisible sheet over the whole screen under the card's own buttons takes every tap that
+    /// misses them.</summary>
     static SceneObject ProgressionCard(string name, SceneObject parent, float x, float y, float w, float h, string title, string body,
-        bool ribbon = false, float textX = 0, float bodyWidth = 0, bool catcher = false)
+        bool ribbon = false, float textX = 0, float bodyWidth = 0, bool catcher = false, float below = 0)
     {
         var card = Ui.Picture(name, parent, "ui/dialog_panel", x, y, w, h).GameObject;
         if (catcher) Ui.Rect("Catcher", card, Color.Clear, -x, -y, Camera.DesignWidth, Camera.DesignHeight, raycast: true);
-        if (!ribbon) Ui.Label("Title", card, title, textX, -h / 2 + 62, w - 80, 64, 46, true, Palette.Ink);
-        Ui.Label("Body", card, body, textX, 8, bodyWidth > 0 ? bodyWidth : w - 100, h - 190, 32, false, Palette.Ink);
+        float width = bodyWidth > 0 ? bodyWidth : w - 100;
+        if (ribbon) Ui.Label("Body", card, body, textX, 8, width, h - 190, 32, false, Palette.Ink);
+        else
+        {
+            Ui.Label("Title", card, title, textX, -h / 2 + CardTitleY, bodyWidth > 0 ? bodyWidth : w - 2 * CardTitleInset, 64, 46, true, Palette.Ink);
+            float top = -h / 2 + CardTitleY + CardTitleFoot + CardTextGap, bottom = h / 2 - below - CardTextGap;
+            Ui.Label("Body", card, body, textX, (top + bottom) / 2, width, bottom - top, 32, false, Palette.Ink);
+        }
         // The dialogs on a ribbon grow with the text size; the tutorial's cards keep their size, as their pointers sit on
         // the real buttons around them.
         if (ribbon) { Ui.Ribbon(card, title, 56); card.AddComponent<GrowWithText>(); }

@@ -36,6 +36,11 @@ public class TextSizeTests
         ("rewarded offer", 3, 1, () => RewardedVideoManger.instance!.ShowPanel()),
         ("kitchen settings", 3, 1, () => { UiHandler._instance!.pause(); Engine.Step(); SettingsMenu.Open(); }),
         ("tutorial", 3, 0, () => { }),
+        ("tutorial order", 3, 0, () => PlayTutorialTo(1)),
+        ("tutorial prepare", 3, 0, () => PlayTutorialTo(2)),
+        ("tutorial holder", 3, 0, () => PlayTutorialTo(3)),
+        ("tutorial dress", 3, 0, () => PlayTutorialTo(4)),
+        ("tutorial serve", 3, 0, () => PlayTutorialTo(5)),
         ("refused serve", 3, 1, () =>
         {
             // The dressing panel of the fish with two garnishes on: Serve names the three still missing.
@@ -63,6 +68,38 @@ public class TextSizeTests
             foreach (var clip in new[] { "ding", "angry", "heart_lost" }) sounds.PlayOneShot(clip);
         }),
     ];
+
+    static void Press(SceneObject o) => o.GetComponent<Button>()!.OnPointerClick();
+
+    /// <summary>The guided first run played by its buttons, as the player would, until tutorial card
+    /// <paramref name="card"/> is up.</summary>
+    internal static void PlayTutorialTo(int card)
+    {
+        var m = ItemManager._instance!;
+        Action[] steps =
+        [
+            () => Engine.Step(6 * 60), // the first guest walks up and orders
+            () => Press(m.afterTutorialUnlockButtons[1].GameObject),
+            () =>
+            {
+                for (int k = 0; k < 5; k++) { Press(m.panels[1].GetChild(k)); Engine.Step(3 * 60); }
+                Press(m.cookButton);
+                Engine.Step(3 * 60); // the card's button comes up once the dish is in its holder
+            },
+            () => { Engine.Step(4 * 60); Press(m.holders[0]); },
+            () =>
+            {
+                for (int k = 0; k < 6; k++) Press(m.servingPanels[1].GetChild(k));
+                Press(m.serveBg.Find("ServeButton")!);
+            },
+        ];
+        for (int i = 0; i < card; i++)
+        {
+            Press(m.tutorials[i].Find("Next")!);
+            steps[i]();
+        }
+        Assert.True(m.tutorials[card].ActiveInHierarchy, "tutorial card " + card + " is not up");
+    }
 
     static T Find<T>() where T : Component =>
         Engine.Scenes.Current.Roots.Concat(Engine.Scenes.Persistent.Roots).SelectMany(r => r.GetComponentsInChildren<T>(true)).First();

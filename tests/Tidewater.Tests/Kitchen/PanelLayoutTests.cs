@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidewater.Game.Kitchen;
 using Tidewater.Platform;
 using Tidewater.Tests.Cooking;
 using Xunit;
@@ -33,6 +34,64 @@ public class PanelLayoutTests
         foreach (var bubble in m.orderHolders)
             foreach (var image in drawn)
                 Assert.False(Overlap(Box(bubble), Box(image.GameObject)), image.GameObject.Name + " covers " + bubble.Name);
+    }
+
+    static Button ButtonOf(SceneObject o) => o.GetComponent<Button>()!;
+
+    /// <summary>The guided first run played by its buttons, as a new player would, up to the card that guides the
+    /// preparing (on the cooking panel) or the dressing (on the dressing panel) of the first order.</summary>
+    static ItemManager TutorialAt(bool dressing)
+    {
+        var m = Kitchen.Start(tutorial: 0);
+        ButtonOf(m.tutorials[0].Find("Next")!).OnPointerClick();
+        Engine.Advance(6f); // the first guest walks up and orders
+        ButtonOf(m.tutorials[1].Find("Next")!).OnPointerClick();
+        m.afterTutorialUnlockButtons[1].OnPointerClick();
+        if (!dressing) { Engine.Step(); return m; }
+        ButtonOf(m.tutorials[2].Find("Next")!).OnPointerClick();
+        for (int k = 0; k < 5; k++) { m.StepButton(1, k).OnPointerClick(); Engine.Advance(3f); }
+        ButtonOf(m.cookButton).OnPointerClick();
+        Engine.Advance(3f);
+        ButtonOf(m.tutorials[3].Find("Next")!).OnPointerClick();
+        Engine.Advance(4f);
+        ButtonOf(m.holders[0]).OnPointerClick();
+        Engine.Step();
+        return m;
+    }
+
+    static IEnumerable<SceneObject> Drawn(SceneObject root) =>
+        root.GetComponentsInChildren<Image>(false).Where(i => i.Enabled).Select(i => i.GameObject)
+            .Concat(root.GetComponentsInChildren<Text>(false).Select(t => t.GameObject))
+            .Where(o => o.ActiveInHierarchy);
+
+    /// <summary>The card that says what to do on a cooking or dressing panel hides nothing the player is about to use:
+    /// none of the panel (its ingredients or garnishes and their names, the pot and its flames, its buttons), not the
+    /// guest's order bubble the tutorial has just pointed at, not the HUD. Its hand still points at the panel's first
+    /// ingredient or garnish. (It sat over the panel's bottom and hid the fifth ingredient and the pot's flames.) The
+    /// kitchen is laid out in design pixels, letterboxed into every window shape, so this holds at each of them.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorials_card_for_a_panel_hides_none_of_it_nor_the_order_nor_the_HUD(bool dressing)
+    {
+        var m = TutorialAt(dressing);
+        var card = m.tutorials[dressing ? 4 : 2];
+        var panel = dressing ? m.serveBg : m.cookBg;
+        var first = (dressing ? m.servingPanels[1] : m.panels[1]).GetChild(0);
+        Assert.True(card.ActiveInHierarchy && panel.ActiveInHierarchy && first.ActiveInHierarchy);
+        var box = Box(card);
+        var covered = Drawn(panel.Parent!).Where(o => o != m.dullBg && o != m.dullBg2)
+            .Concat(m.orderHolders.Where(b => b.ActiveInHierarchy))
+            .Concat(Drawn(m.pauseButton.Parent!))
+            .Where(o => Overlap(box, Box(o))).Select(o => o.Name).ToList();
+        Assert.True(covered.Count == 0, card.Name + " covers " + string.Join(", ", covered));
+        // The hand's fingertip sits up-left of the picture's centre.
+        var hand = card.Find(dressing ? "HandGarnish" : "HandStep")!;
+        var (centre, _) = DrawOrder.UiRect(hand);
+        Assert.True(DrawOrder.UiContains(first, centre - new Vector2(15, 50)), hand.Name + " points beside " + first.Name);
+        // Its own button stays on the card.
+        var (next, nextSize) = DrawOrder.UiRect(card.Find("Next")!);
+        Assert.True(next.X + nextSize.X / 2 <= box.max.X && next.Y - nextSize.Y / 2 >= box.min.Y && next.Y + nextSize.Y / 2 <= box.max.Y);
     }
 
     static int Layer(SceneObject o)
