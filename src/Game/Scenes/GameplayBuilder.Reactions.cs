@@ -120,7 +120,7 @@ public static partial class GameplayBuilder
         var banners = Ui.Node("Banners", root, 0, 20);
         Ui.Picture("Panel", banners, "ui/dialog_panel", 0, 0, 1100, 700);
         var heading = Ui.Picture("Title", banners, "ui/dialog_title_ribbon", 0, -300).GameObject;
-        Ui.Label("Text", heading, "Level up!", 0, -8, 640, 100, 64, true, Palette.Cream);
+        Ui.Label("Text", heading, "Level up!", 0, -8, Ui.RibbonFront, 100, 64, true, Palette.Cream);
         for (int level = 1; level <= Levels.Top; level++)
         {
             var banner = Ui.Node("Level" + level, banners);

@@ -19,11 +19,12 @@ public static partial class GameplayBuilder
         var jingle = popup.AddComponent<AudioSource>();
         jingle.Clip = "jingle_rush"; jingle.PlayOnAwake = true;
         var card = ProgressionCard("Panel", popup, 0, 20, 1100, 700, "Rush hour is coming!", "", ribbon: true);
-        // The picture a little smaller and higher than its natural size, so the lines under it have room to breathe.
-        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -110, 320, 240);
+        // The picture smaller and higher than its natural size, so the two lines under it have room for two rows of
+        // text each (the longer languages need them) without touching each other or the button.
+        Ui.Picture("Art", card, "ui/rush_popup_art", 0, -130, 280, 210);
         // What is coming, and what to do about it: the minute before is the time to cook ahead.
-        Ui.Label("Body", card, "In one minute six hungry guests arrive at once, and for 30 seconds they come back fast.", 0, 70, 960, 90, 34, false, Palette.Ink);
-        Ui.Label("Hint", card, "Cook ahead while the clock runs: a dish waiting in a holder goes out at once!", 0, 150, 960, 90, 34, true, Palette.DeepSea);
+        Ui.Label("Body", card, "In one minute six hungry guests arrive at once, and for 30 seconds they come back fast.", 0, 35, 960, 90, 32, false, Palette.Ink);
+        Ui.Label("Hint", card, "Cook ahead while the clock runs: a dish waiting in a holder goes out at once!", 0, 132, 960, 90, 32, true, Palette.DeepSea);
         Shell.PrimaryButton.Mark(ProgressionButton("Start", card, "ui/button_green", 0, 245, m.startButton, "Start"));
         popup.SetActive(false);
         m.rushHourPopup = popup;

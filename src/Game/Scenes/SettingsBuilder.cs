@@ -87,7 +87,7 @@ public static class SettingsBuilder
         var root = Ui.Node("ControlsPage", screen);
         var panel = Ui.DialogPanel(root, 20, 1100, 700, dim: 0.45f);
         var page = root.AddComponent<ControlsMenu>();
-        Ui.Label("Title", panel, "Controls", 0, -290, 800, 70, 52, true, Palette.Ink);
+        Ui.Label("Title", panel, "Controls", 0, -293, 800, 70, 50, true, Palette.Ink);
         var rows = Controls.Remappable;
         page.keyLabels = new Text[rows.Length];
         for (int i = 0; i < rows.Length; i++)
@@ -95,16 +95,18 @@ public static class SettingsBuilder
             int row = i;
             // The bin's key, the last, goes under the counter places it works with.
             int column = Math.Min(i / 5, 3), line = i < 20 ? i % 5 : 5;
-            float x = -390 + column * 260, y = -205 + line * 78;
+            float x = -390 + column * 260, y = -222 + line * 76;
             Ui.Label("Name" + (i + 1), panel, rows[i].Name, x - 45, y, 150, 64, 24, true, Palette.Ink).Align = TextAlign.Right;
-            var b = Ui.Button("Key" + (i + 1), panel, "ui/button_round", x + 75, y, () => page.Rebind(row), 76, 76, "?", 30);
+            var b = Ui.Button("Key" + (i + 1), panel, "ui/button_round", x + 75, y, () => page.Rebind(row), 72, 72, "?", 30);
             b.Tooltip = "Press, then press the new key";
             page.keyLabels[i] = b.GameObject.Find("Label")!.GetComponent<Text>()!;
         }
-        Ui.Label("Gamepad", panel, "Gamepad: the d-pad or left stick moves, A presses, B goes back, X opens the bin, Start pauses.", -150, 190, 760, 76, 28, false, Palette.Ink);
-        page.pads = Ui.Label("Pads", panel, "", -150, 240, 760, 34, 26, false, Palette.DeepSea);
-        Ui.Button("ResetKeys", panel, "ui/button_red", -200, 300, page.resetKeys, 360, 90, "Reset keys", 36);
-        var back = Ui.Button("Back", panel, "ui/button_green", 200, 300, page.close, 360, 90, "Back", 36);
+        // The gamepad's two lines and the pads under them keep clear of each other and of the buttons below, at the
+        // larger text sizes too, and the buttons stand on the panel, clear of its bottom edge.
+        Ui.Label("Gamepad", panel, "Gamepad: the d-pad or left stick moves, A presses, B goes back, X opens the bin, Start pauses.", -140, 150, 720, 72, 26, false, Palette.Ink);
+        page.pads = Ui.Label("Pads", panel, "", -140, 206, 720, 34, 26, false, Palette.DeepSea);
+        Ui.Button("ResetKeys", panel, "ui/button_red", -200, 268, page.resetKeys, 360, 86, "Reset keys", 36);
+        var back = Ui.Button("Back", panel, "ui/button_green", 200, 268, page.close, 360, 86, "Back", 36);
         PrimaryButton.Mark(back);
         root.SetActive(false);
         return root;

@@ -69,12 +69,16 @@ public static class Ui
         return panel;
     }
 
-    /// <summary>A dialog's title on the red ribbon across the top of its panel.</summary>
+    /// <summary>A dialog's title on the red ribbon across the top of its panel: on the ribbon's flat front, so a long
+    /// title is made smaller rather than running onto the folded ends.</summary>
     public static Text Ribbon(SceneObject panel, string title, float size = 64)
     {
         var ribbon = Picture("Ribbon", panel, "ui/dialog_title_ribbon", 0, -panel.Size.Y / 2 + 50).GameObject;
-        return Label("Title", ribbon, title, 0, -8, 640, 100, size, true, Palette.Cream);
+        return Label("Title", ribbon, title, 0, -8, RibbonFront, 100, size, true, Palette.Cream);
     }
+
+    /// <summary>How wide the ribbon's flat front is, between its folded ends, at its natural size.</summary>
+    public const float RibbonFront = 490;
 
     public static Text Label(string name, SceneObject parent, string text, float x, float y, float w, float h, float size = 32, bool bold = false, Color? color = null)
     {

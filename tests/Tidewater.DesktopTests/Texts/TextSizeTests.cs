@@ -130,6 +130,7 @@ public class TextSizeTests
         {
             var small = Draw(host, screen, language, 100);
             var large = Draw(host, screen, language, 150);
+            Apart(faults, $"{w}x{h} {screen.name} at 100 %", small.Values);
             Apart(faults, $"{w}x{h} {screen.name}", large.Values);
             foreach (var (place, big) in large)
             {
@@ -153,7 +154,8 @@ public class TextSizeTests
         Assert.Equal((w, h), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
-    /// <summary>A caption (drawn by the window over everything) covers no text of an open dialog.</summary>
+    /// <summary>A caption (drawn by the window over everything) covers no text of an open dialog, and the texts of a
+    /// dialog keep apart from each other (the rush-hour card's two lines ran into each other in the longer languages).</summary>
     static void Apart(List<string> faults, string screen, IEnumerable<Painter.DrawnText> drawn)
     {
         var onDialogs = drawn.Where(t => t.Owner is Text text && OnGrowingDialog(text.GameObject)).ToList();
@@ -161,12 +163,20 @@ public class TextSizeTests
             foreach (var t in onDialogs)
                 if (Raylib.CheckCollisionRecs(caption.Lines, t.Lines))
                     faults.Add($"{screen}: the caption \"{caption.Shown}\" covers \"{t.Shown}\"");
+        // Texts of one dialog: a dialog over another covers the one under it on purpose.
+        for (int i = 0; i < onDialogs.Count; i++)
+            for (int j = i + 1; j < onDialogs.Count; j++)
+                if (GrowingDialog(((Text)onDialogs[i].Owner).GameObject) == GrowingDialog(((Text)onDialogs[j].Owner).GameObject)
+                    && Raylib.CheckCollisionRecs(onDialogs[i].Lines, onDialogs[j].Lines))
+                    faults.Add($"{screen}: \"{onDialogs[i].Shown}\" runs into \"{onDialogs[j].Shown}\"");
     }
 
-    static bool OnGrowingDialog(SceneObject o)
+    static bool OnGrowingDialog(SceneObject o) => GrowingDialog(o) != null;
+
+    static SceneObject? GrowingDialog(SceneObject o)
     {
-        for (var p = o; p != null; p = p.Parent) if (p.GetComponent<GrowWithText>() != null) return true;
-        return false;
+        for (var p = o; p != null; p = p.Parent) if (p.GetComponent<GrowWithText>() != null) return p;
+        return null;
     }
 
     /// <summary>A line out of its box's width or out of the window is cut off or runs into what is beside it.</summary>
