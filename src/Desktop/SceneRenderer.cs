@@ -69,9 +69,17 @@ public sealed class SceneRenderer : IDisposable
     readonly Leftover _leftover = new();
     /// <summary>The view's scissor in window units, as the frame set it.</summary>
     (int x, int y, int w, int h) _scissor;
-    /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from.</summary>
+    /// <summary>The runs the backdrop holds now, and the objects and looks they were drawn from, with the framebuffer
+    /// pixels each may touch.</summary>
     readonly List<Run> _made = new();
-    readonly List<(SceneObject o, Look look)> _madeFrom = new();
+    readonly List<(SceneObject o, Look look, Rectangle pixels)> _madeFrom = new();
+    /// <summary>While the backdrop is made again: the part of each run drawn again (all of it, or round what changed in
+    /// it), and which of an earlier making's objects are in the run now.</summary>
+    readonly List<Rectangle> _remade = new();
+    readonly List<bool> _kept = new();
+    /// <summary>For each run, the making of the backdrop that holds it as it stands (or -1); for each making, the first
+    /// run it holds (or -1).</summary>
+    readonly List<int> _madeAs = new(), _madeBy = new();
     /// <summary>Since which frame each object has looked as it does now, and for how long it must look so to be still
     /// (two tables, swapped each frame).</summary>
     Dictionary<SceneObject, (Look look, long since, int hold, long at)> _seen = new(), _seenNext = new();
@@ -97,6 +105,8 @@ public sealed class SceneRenderer : IDisposable
     /// re-made the backdrop.</summary>
     public int LastMerged { get; private set; }
     public bool LastRemade { get; private set; }
+    /// <summary>Framebuffer pixels of the backdrop the last <see cref="Draw"/> drew again.</summary>
+    public float LastRemadeArea { get; private set; }
 
     public SceneRenderer(Painter paint) { _paint = paint; }
 
@@ -125,6 +135,7 @@ public sealed class SceneRenderer : IDisposable
         _frame++;
         LastMerged = 0;
         LastRemade = false;
+        LastRemadeArea = 0;
         // Only where a window unit is a framebuffer pixel: the backdrop's transform and scissors are worked out for that.
         // Nothing stands still in the renderer's first frame, so its bookkeeping starts with the second: the first frame
         // (the start's art, shown at once) does not wait for that code to be compiled.
@@ -505,12 +516,24 @@ public sealed class SceneRenderer : IDisposable
             else _members.RemoveRange(first, _members.Count - first);
         }
         _runMade.Clear();
-        bool stale = false;
-        foreach (var run in _runs)
+        _madeAs.Clear();
+        _madeBy.Clear();
+        foreach (var _ in _made) _madeBy.Add(-1);
+        for (int k = 0; k < _runs.Count; k++)
         {
-            bool made = Made(run);
-            _runMade.Add(made);
-            stale |= !made;
+            int made = MadeAs(_runs[k]);
+            _madeAs.Add(made);
+            _runMade.Add(made >= 0);
+            if (made >= 0 && _madeBy[made] < 0) _madeBy[made] = k;
+        }
+        bool stale = false;
+        for (int k = 0; k < _runs.Count; k++)
+        {
+            // The backdrop holds a run's pixels only where no later making drew over it, or where that later run is
+            // still drawn over it in the window (copied after it): a panel closed over the sea must not stay in the sea.
+            for (int i = _madeAs[k] + 1; _runMade[k] && i < _made.Count; i++)
+                if (Touch(_made[i].Rect, _runs[k].Rect) && _madeBy[i] <= k) _runMade[k] = false;
+            stale |= !_runMade[k];
         }
         // Once a page of the atlas was cut or grown, the runs drawn from it are made again at once, not after the wait
         // between two makings: a one-off, not a layer that keeps changing, and until then they would be drawn layer by
@@ -527,11 +550,24 @@ public sealed class SceneRenderer : IDisposable
         var clip = _paint.Clip;
         _paint.Clip = null;
         int drawnBefore = LastDrawn;
+        _remade.Clear();
         for (int k = 0; k < _runs.Count; k++)
         {
-            if (fresh) { _runMade[k] = false; continue; }
-            for (int j = 0; j < k && _runMade[k]; j++)
-                if (!_runMade[j] && Touch(_runs[j].Rect, _runs[k].Rect)) _runMade[k] = false;
+            var rect = _runs[k].Rect;
+            if (fresh) _runMade[k] = false;
+            // A run made before with a few of its objects changed (a flame's tongue shown, a wave come in) is drawn
+            // again only round those.
+            // A backdrop new (or of a new size) holds none of them.
+            var part = _runMade[k] ? default : (fresh ? null : Changed(k, view)) ?? rect;
+            // Where an earlier run is drawn again over this one, this one is drawn again over it.
+            for (int j = 0; j < k; j++)
+                if (!_runMade[j] && Touch(_remade[j], rect))
+                {
+                    var over = Clip(_remade[j], rect);
+                    part = _runMade[k] ? over : Union(part, over);
+                    _runMade[k] = false;
+                }
+            _remade.Add(part);
         }
         _made.Clear();
         _madeFrom.Clear();
@@ -540,12 +576,18 @@ public sealed class SceneRenderer : IDisposable
             var run = _runs[k];
             // Each run only over its own rectangle: a run's pictures reach past it (a picture's see-through rim, a
             // text's margin), and must not spoil an earlier run there.
-            if (!_runMade[k]) _backdrop.Scissor(run.Rect);
+            var part = _remade[k];
+            if (!_runMade[k])
+            {
+                _backdrop.Scissor(part);
+                LastRemadeArea += part.Width * part.Height;
+            }
             for (int m = 0; m < run.Count; m++)
             {
                 ref readonly var item = ref Items[_members[run.First + m]];
-                if (!_runMade[k] && !item.Hidden) DrawUi(item);
-                _madeFrom.Add((item.O, item.Look));
+                var pixels = Clip(Pixels(item.Bounds), view);
+                if (!_runMade[k] && !item.Hidden && Touch(pixels, part)) DrawUi(item);
+                _madeFrom.Add((item.O, item.Look, pixels));
             }
             _made.Add(run);
         }
@@ -568,13 +610,14 @@ public sealed class SceneRenderer : IDisposable
 
     bool Big(in Item item) => item.DrawSize.X * item.DrawSize.Y * 16 >= Camera.DesignWidth * Camera.DesignHeight;
 
-    /// <summary>Whether the backdrop holds this run as it stands this frame.</summary>
-    bool Made(in Run run)
+    /// <summary>Which of the backdrop's makings drew this run as it stands this frame, or -1.</summary>
+    int MadeAs(in Run run)
     {
-        if (!_backdrop.Fits(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return false;
+        if (!_backdrop.Fits(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())) return -1;
         int from = 0;
-        foreach (var m in _made)
+        for (int i = 0; i < _made.Count; i++)
         {
+            var m = _made[i];
             int count = m.Count;
             if (Same(m.Rect, run.Rect) && count == run.Count)
             {
@@ -584,11 +627,55 @@ public sealed class SceneRenderer : IDisposable
                     ref readonly var item = ref Items[_members[run.First + k]];
                     same = _madeFrom[from + k].o == item.O && _madeFrom[from + k].look == item.Look;
                 }
-                if (same) return true;
+                if (same) return i;
             }
             from += count;
         }
-        return false;
+        return -1;
+    }
+
+    /// <summary>The part of run <paramref name="k"/> that differs from the backdrop's making of the same run (the same
+    /// rectangle): round its objects that came, went or changed, their pixels then and now. Null when it must be drawn
+    /// whole: no such making, a later run made over it since, or objects that stayed but are drawn in another order. A pixel
+    /// outside the part is under the same objects, looking the same, in the same order, as when it was made.</summary>
+    Rectangle? Changed(int k, Rectangle view)
+    {
+        var run = _runs[k];
+        int from = 0, made = -1, madeFrom = 0;
+        for (int i = 0; i < _made.Count; i++)
+        {
+            if (Same(_made[i].Rect, run.Rect)) (made, madeFrom) = (i, from);
+            from += _made[i].Count;
+        }
+        if (made < 0) return null;
+        // A later run made over part of it holds those pixels now.
+        for (int i = made + 1; i < _made.Count; i++) if (Touch(_made[i].Rect, run.Rect)) return null;
+        int count = _made[made].Count;
+        _kept.Clear();
+        for (int i = 0; i < count; i++) _kept.Add(false);
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        void Add(Rectangle r)
+        {
+            if (r.Width <= 0 || r.Height <= 0) return;
+            x0 = Math.Min(x0, r.X); y0 = Math.Min(y0, r.Y); x1 = Math.Max(x1, r.X + r.Width); y1 = Math.Max(y1, r.Y + r.Height);
+        }
+        int last = -1;
+        for (int m = 0; m < run.Count; m++)
+        {
+            ref readonly var item = ref Items[_members[run.First + m]];
+            var pixels = Clip(Pixels(item.Bounds), view);
+            int was = -1;
+            for (int i = 0; i < count && was < 0; i++) if (_madeFrom[madeFrom + i].o == item.O) was = i;
+            if (was < 0) { Add(pixels); continue; }
+            _kept[was] = true;
+            var then = _madeFrom[madeFrom + was];
+            if (then.look != item.Look) { Add(pixels); Add(then.pixels); continue; }
+            if (was < last) return null;
+            last = was;
+        }
+        for (int i = 0; i < count; i++) if (!_kept[i]) Add(_madeFrom[madeFrom + i].pixels);
+        if (x1 <= x0 || y1 <= y0) return null;
+        return Clip(new Rectangle(x0, y0, x1 - x0, y1 - y0), run.Rect);
     }
 
     /// <summary>A big picture, as it was made and at full strength, whose inside is opaque though its edge is not: its

@@ -52,6 +52,117 @@ public class BackdropMergeTests
         Assert.True(host.Scene.LastMerged > 0, "the wall was not merged");
     }
 
+    /// <summary>A spot on the wall that changes once after standing still (recoloured, hidden, moved) has the backdrop
+    /// made again round it, not over the whole wall, and the frame drawn from that backdrop is the frame drawn straight:
+    /// the spots and the label overlapping it, drawn again in their order there, and nothing of the spot where it was.</summary>
+    [Theory]
+    [InlineData("recoloured")]
+    [InlineData("hidden")]
+    [InlineData("moved")]
+    public void A_small_change_has_only_its_part_of_the_backdrop_made_again(string change)
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(1280, 720) { Fades = false };
+        Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
+        var spots = new List<SceneObject>();
+        Engine.Scenes.LoadAdHoc("spots", _ =>
+        {
+            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
+            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
+            canvas.AddComponent<Canvas>();
+            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
+            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
+            // Overlapping spots, half see-through, and a label across the middle one.
+            foreach (var (x, colour) in new[] { (-80f, Palette.Awning), (0f, Palette.Leaf), (80f, Palette.Cream) })
+            {
+                var spot = new SceneObject("Spot", canvas) { LocalPosition = new Vector3(x, 0, 0), Size = new Vector2(120, 120) };
+                var image = spot.AddComponent<Image>();
+                image.Sprite = Sprite.Solid;
+                image.Color = colour.WithAlpha(0.6f);
+                spots.Add(spot);
+            }
+            var label = new SceneObject("Label", canvas) { Size = new Vector2(600, 80) }.AddComponent<Text>();
+            label.Value = "Tidewater Kitchen";
+            label.FontSize = 48;
+        });
+        Frame(host);
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        for (int i = 0; i < ArtCache.SettleFrames + SceneRenderer.StillFrames + SceneRenderer.RemakeFrames; i++) Frame(host);
+        Assert.True(host.Scene.LastMerged > 0, "the wall and its spots were not merged");
+
+        var middle = spots[1];
+        if (change == "recoloured") middle.GetComponent<Image>()!.Color = Palette.Awning;
+        else if (change == "hidden") middle.SetActive(false);
+        else middle.LocalPosition += new Vector3(30, 40, 0);
+        float remade = 0;
+        for (int i = 0; i < SceneRenderer.RemakeFrames + 2 && remade == 0; i++)
+        {
+            Frame(host);
+            remade = host.Scene.LastRemadeArea;
+        }
+        // Round the spot (and the label, when the spot moving under it keeps it out of the backdrop until both stand
+        // still): a small part of the wall.
+        int wall = Raylib.GetRenderWidth() * Raylib.GetRenderHeight();
+        Assert.InRange(remade, 1, wall / 4f);
+
+        var merged = Shot(host);
+        Assert.True(host.Scene.LastMerged > 0, "the frame compared was not drawn from the backdrop");
+        host.Scene.Straight = true;
+        var straight = Shot(host);
+        host.Scene.Straight = false;
+        Pixels.AssertSame(merged, straight, "the spots, " + change);
+    }
+
+    /// <summary>A card over a wave that keeps moving is a run of the backdrop of its own, made over the wall's: once the
+    /// card is closed, the wall's run must not be copied with the card's pixels still in it (they stayed on the screen
+    /// under the wave, a ghost of the card).</summary>
+    [Fact]
+    public void A_card_closed_over_a_moving_layer_leaves_nothing_in_the_backdrop()
+    {
+        GameProcess.NeedDisplay();
+        using var host = new WindowHost(1280, 720) { Fades = false };
+        Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
+        SceneObject wave = null!, card = null!;
+        Engine.Scenes.LoadAdHoc("card", _ =>
+        {
+            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
+            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
+            canvas.AddComponent<Canvas>();
+            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
+            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
+            wave = new SceneObject("Wave", canvas) { LocalPosition = new Vector3(0, -300, 0), Size = new Vector2(1400, 120) };
+            var w = wave.AddComponent<Image>();
+            w.Sprite = Sprite.Solid;
+            w.Color = Palette.Leaf.WithAlpha(0.5f);
+            card = new SceneObject("Card", canvas) { LocalPosition = new Vector3(0, -250, 0), Size = new Vector2(1400, 400) };
+            card.AddComponent<Image>().Sprite = ArtCatalog.Get("ui/dialog_panel");
+            var label = new SceneObject("Label", card) { Size = new Vector2(800, 100) }.AddComponent<Text>();
+            label.Value = "Into the holder";
+            label.FontSize = 48;
+        });
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                wave.LocalPosition = new Vector3(i % 2 * 40, -300, 0);
+                Frame(host);
+            }
+        }
+        Frame(host);
+        host.Art.WaitIdle(TimeSpan.FromSeconds(30));
+        Play(ArtCache.SettleFrames + SceneRenderer.StillFrames + SceneRenderer.RemakeFrames);
+        Assert.True(host.Scene.LastMerged > 0, "the wall and the card were not merged");
+
+        card.SetActive(false);
+        Play(SceneRenderer.RemakeFrames + SceneRenderer.StillFrames + 2);
+        var merged = Shot(host);
+        Assert.True(host.Scene.LastMerged > 0, "the frame compared was not drawn from the backdrop");
+        host.Scene.Straight = true;
+        var straight = Shot(host);
+        host.Scene.Straight = false;
+        Pixels.AssertSame(merged, straight, "the wall after the card closed");
+    }
+
     [Fact]
     public void Text_drawn_while_the_window_settles_is_not_kept_in_the_backdrop()
     {
