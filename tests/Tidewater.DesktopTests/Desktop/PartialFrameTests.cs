@@ -12,32 +12,36 @@ namespace Tidewater.Tests.Desktop;
 public class PartialFrameTests
 {
     /// <summary>Also where a frame changed in places far apart (the gulls and boats over the sea, the flames on the
-    /// panel below), drawn in several parts, each a pass of its own.</summary>
+    /// panel below), drawn in several parts, each a pass of its own; and for long enough that the backdrop is made again
+    /// in part (a flame's tongue come or gone), compared every 150 frames.</summary>
     [Theory]
-    [InlineData("menu", false)]
-    [InlineData("counter", false)]
-    [InlineData("cooking panel", true)]
-    public void Frames_drawn_in_part_add_up_to_the_frame_drawn_whole(string where, bool apart)
+    [InlineData("menu", false, 1)]
+    [InlineData("counter", false, 2)]
+    [InlineData("cooking panel", true, 4)]
+    public void Frames_drawn_in_part_add_up_to_the_frame_drawn_whole(string where, bool apart, int rounds)
     {
         using var host = Open(where, hold: 600);
-        int inPart = 0, inParts = 0;
-        for (int i = 0; i < 150; i++)
+        for (int round = 0; round < rounds; round++)
         {
-            if (Frame(host) == null || host.LastPart.w * host.LastPart.h >= Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) continue;
-            inPart++;
-            if (host.LastParts > 1) inParts++;
-        }
-        Assert.True(inPart > 10, $"{where}: only {inPart} of 150 frames were drawn in part");
-        if (apart) Assert.True(inParts > 10, $"{where}: only {inParts} of the {inPart} frames drawn in part were drawn in several");
+            int inPart = 0, inParts = 0;
+            for (int i = 0; i < 150; i++)
+            {
+                if (Frame(host) == null || host.LastPart.w * host.LastPart.h >= Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) continue;
+                inPart++;
+                if (host.LastParts > 1) inParts++;
+            }
+            Assert.True(inPart > 10, $"{where}: only {inPart} of 150 frames were drawn in part");
+            if (apart) Assert.True(inParts > 10, $"{where}: only {inParts} of the {inPart} frames drawn in part were drawn in several");
 
-        // The back buffer is the frame on the screen; the same moment drawn whole, read before it is shown.
-        var shown = Raylib.LoadImageFromScreen();
-        Raylib.BeginDrawing();
-        host.DrawAll();
-        Rlgl.DrawRenderBatchActive();
-        var whole = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        Pixels.AssertSame(shown, whole, where);
+            // The back buffer is the frame on the screen; the same moment drawn whole, read before it is shown.
+            var shown = Raylib.LoadImageFromScreen();
+            Raylib.BeginDrawing();
+            host.DrawAll();
+            Rlgl.DrawRenderBatchActive();
+            var whole = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Pixels.AssertSame(shown, whole, $"{where}, after {150 * (round + 1)} frames");
+        }
     }
 
     /// <summary>Frames that change in part, the whole window is put on the screen again once it was last HoldSeconds
