@@ -77,8 +77,8 @@ public sealed class SceneRenderer : IDisposable
     /// it), and which of an earlier making's objects are in the run now.</summary>
     readonly List<Rectangle> _remade = new();
     readonly List<bool> _kept = new();
-    /// <summary>For each run, the making of the backdrop that holds it as it stands (or -1); for each making, the first
-    /// run it holds (or -1).</summary>
+    /// <summary>For each run, the making of the backdrop that holds it as it stands (or -1); for each making, the run
+    /// over its rectangle now (the one it holds, or else the first of that rectangle; -1 when none is).</summary>
     readonly List<int> _madeAs = new(), _madeBy = new();
     /// <summary>Since which frame each object has looked as it does now, and for how long it must look so to be still
     /// (two tables, swapped each frame).</summary>
@@ -526,11 +526,18 @@ public sealed class SceneRenderer : IDisposable
             _runMade.Add(made >= 0);
             if (made >= 0 && _madeBy[made] < 0) _madeBy[made] = k;
         }
+        // A run over the same rectangle as a making covers all of it in the window, as it stands or changed (its start
+        // is opaque there), whether the backdrop holds it or it is drawn layer by layer.
+        for (int k = 0; k < _runs.Count; k++)
+            if (_madeAs[k] < 0)
+                for (int i = 0; i < _made.Count; i++)
+                    if (_madeBy[i] < 0 && Same(_made[i].Rect, _runs[k].Rect)) { _madeBy[i] = k; break; }
         bool stale = false;
         for (int k = 0; k < _runs.Count; k++)
         {
-            // The backdrop holds a run's pixels only where no later making drew over it, or where that later run is
-            // still drawn over it in the window (copied after it): a panel closed over the sea must not stay in the sea.
+            // The backdrop holds a run's pixels only where no later making drew over it, or where a run over that
+            // making's rectangle is still drawn after it in the window: a panel closed over the sea must not stay in the
+            // sea.
             for (int i = _madeAs[k] + 1; _runMade[k] && i < _made.Count; i++)
                 if (Touch(_made[i].Rect, _runs[k].Rect) && _madeBy[i] <= k) _runMade[k] = false;
             stale |= !_runMade[k];
