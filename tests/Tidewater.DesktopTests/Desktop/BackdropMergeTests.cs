@@ -24,13 +24,8 @@ public class BackdropMergeTests
         using var host = new WindowHost(1280, 720) { Fades = false };
         Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
         Image blinker = null!;
-        Engine.Scenes.LoadAdHoc("blink", _ =>
+        OnWall("blink", canvas =>
         {
-            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
-            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
-            canvas.AddComponent<Canvas>();
-            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
-            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
             var b = new SceneObject("Blinker", canvas) { Size = new Vector2(100, 100) };
             blinker = b.AddComponent<Image>();
             blinker.Sprite = Sprite.Solid;
@@ -65,13 +60,8 @@ public class BackdropMergeTests
         using var host = new WindowHost(1280, 720) { Fades = false };
         Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
         var spots = new List<SceneObject>();
-        Engine.Scenes.LoadAdHoc("spots", _ =>
+        OnWall("spots", canvas =>
         {
-            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
-            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
-            canvas.AddComponent<Canvas>();
-            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
-            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
             // Overlapping spots, half see-through, and a label across the middle one.
             foreach (var (x, colour) in new[] { (-80f, Palette.Awning), (0f, Palette.Leaf), (80f, Palette.Cream) })
             {
@@ -123,13 +113,8 @@ public class BackdropMergeTests
         using var host = new WindowHost(1280, 720) { Fades = false };
         Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
         SceneObject wave = null!, card = null!;
-        Engine.Scenes.LoadAdHoc("card", _ =>
+        OnWall("card", canvas =>
         {
-            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
-            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
-            canvas.AddComponent<Canvas>();
-            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
-            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
             wave = new SceneObject("Wave", canvas) { LocalPosition = new Vector3(0, -300, 0), Size = new Vector2(1400, 120) };
             var w = wave.AddComponent<Image>();
             w.Sprite = Sprite.Solid;
@@ -209,13 +194,8 @@ public class BackdropMergeTests
     static void Labels(WindowHost host)
     {
         Engine.Boot(new EngineOptions { Headless = false, Ads = AdMode.Instant });
-        Engine.Scenes.LoadAdHoc("labels", _ =>
+        OnWall("labels", canvas =>
         {
-            new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
-            var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
-            canvas.AddComponent<Canvas>();
-            var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
-            wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
             // Two sizes: until the window has settled the second is drawn from the first, scaled.
             foreach (var (name, y, size) in new[] { ("Title", -200f, 64f), ("Label", 100f, 40f) })
             {
@@ -230,6 +210,18 @@ public class BackdropMergeTests
         for (int i = 0; i < ArtCache.SettleFrames + SceneRenderer.StillFrames + SceneRenderer.RemakeFrames; i++) Frame(host);
         Assert.True(host.Scene.LastMerged > 0, "the wall and its texts were not merged");
     }
+
+    /// <summary>Loads a scene of the kitchen's wall over the whole view, and what <paramref name="more"/> puts on its
+    /// canvas over it.</summary>
+    static void OnWall(string name, Action<SceneObject> more) => Engine.Scenes.LoadAdHoc(name, _ =>
+    {
+        new SceneObject("Main Camera").AddComponent<Camera>().Background = Palette.Ink;
+        var canvas = new SceneObject("Canvas") { LocalPosition = new Vector3(960, 540, 0), Size = new Vector2(1920, 1080) };
+        canvas.AddComponent<Canvas>();
+        var wall = new SceneObject("Wall", canvas) { Size = new Vector2(1920, 1080) };
+        wall.AddComponent<Image>().Sprite = ArtCatalog.Get("kitchen/wall");
+        more(canvas);
+    });
 
     static Raylib_cs.Image Shot(WindowHost host)
     {
