@@ -30,8 +30,12 @@ public static partial class GameplayBuilder
     ];
 
     // The first row of step buttons sits on the tiled wall, the second on the worktop, each with its name clear of the
-    // seam between them (panel pixels relative to the step group).
-    const float StepRowY = -120, StepRowStep = 215, StepNameY = 106;
+    // seam between them, on two lines too (panel pixels relative to the step group).
+    const float StepRowY = -136, StepRowStep = 231, StepNameY = 106;
+
+    // Step buttons stand StepColumn apart and their names are a little narrower, so neighbouring names never touch; the
+    // four columns keep inside the panel's frame on the right and clear of the wall's tiles on the left.
+    const float StepColumn = 162, StepNameWidth = 148;
 
     /// <summary>The smallest text a player must read, in design pixels: 10 pixels on the smallest window (640×360) even
     /// with the banner up, 20 at 1280×720.</summary>
@@ -58,7 +62,10 @@ public static partial class GameplayBuilder
 
         var cook = Ui.Button("CookButton", k.Panels, "cooking/cook_button", 360, 250, m.cook, label: "Cook");
         cook.ClickSound = null;
-        cook.GameObject.GetChild(0).LocalPosition = new Vector3(62, -4, 0); // clear of the flame
+        // Between the flame on its left and its rounded right end.
+        var cookLabel = cook.GameObject.GetChild(0);
+        cookLabel.LocalPosition = new Vector3(55, -4, 0);
+        cookLabel.Size = new Vector2(170, 90);
         m.cookButton = cook.GameObject;
         m.cookButton.SetActive(false);
         return new CookingParts(m.cookBg, stage, items.GetComponentsInChildren<HiddenWhile>(true), m.panels);
@@ -221,30 +228,40 @@ public static partial class GameplayBuilder
 
     static Color TintOr(Color tint, Color fallback) => tint == Color.White ? fallback : tint.WithAlpha(1f);
 
+    /// <summary>The names under one panel's buttons drawn at one size, however long each is in the player's language.</summary>
+    static void OneSize(SceneObject panel, Text[] names)
+    {
+        var one = panel.AddComponent<OneTextSize>();
+        one.Labels = names;
+        one.Designed = MinReadableText;
+    }
+
     static void BuildCookingPanels(KitchenLayout k)
     {
         var m = k.Manager;
-        var group = Ui.Node("CookingPanels", k.Panels, 360, -60);
+        var group = Ui.Node("CookingPanels", k.Panels, 340, -60);
         m.panels = new SceneObject[DishTable.Count];
         for (int d = 0; d < DishTable.Count; d++)
         {
             var steps = Recipes[d];
             var panel = Ui.Node(DishTable.Rows[d].Name + " Panel", group);
             int cols = Math.Min(steps.Length, 4);
+            var names = new Text[steps.Length];
             for (int i = 0; i < steps.Length; i++)
             {
                 var row = CondimentTable.Named(steps[i]);
                 int rowNo = i / 4, col = i % 4;
                 int inRow = Math.Min(cols, steps.Length - rowNo * 4);
-                var b = Ui.Button(row.Name, panel, row.ButtonArt, (col - (inRow - 1) / 2f) * 150, StepRowY + rowNo * StepRowStep, row.Step(m), 120, 120);
+                var b = Ui.Button(row.Name, panel, row.ButtonArt, (col - (inRow - 1) / 2f) * StepColumn, StepRowY + rowNo * StepRowStep, row.Step(m), 120, 120);
                 b.ClickSound = null;
                 b.Tooltip = row.Name;
                 b.OnClick.Add(() => b.Interactable = false); // each step is used once; showing the panel again reopens it
                 // On two lines if it needs them, large enough to read on the smallest window.
-                Ui.Label("Name", b.GameObject, row.Name, 0, StepNameY, 150, 92, MinReadableText, true, Palette.Ink);
+                names[i] = Ui.Label("Name", b.GameObject, row.Name, 0, StepNameY, StepNameWidth, 92, MinReadableText, true, Palette.Ink);
             }
+            OneSize(panel, names);
             // Child R (after the step buttons): the panel's title. Cooking only ever looks at the first R children.
-            Ui.Label("Title", panel, "Season the " + DishTable.Rows[d].Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
+            Ui.Label("Title", panel, "Season the " + DishTable.Rows[d].Name.ToLowerInvariant(), 0, -242, 620, 60, 44, true, Palette.Ink);
             panel.SetActive(false);
             m.panels[d] = panel;
         }

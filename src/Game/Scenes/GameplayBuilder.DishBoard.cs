@@ -20,6 +20,7 @@ public static partial class GameplayBuilder
     {
         var m = k.Manager;
         var dishButtons = new Button[DishTable.Count];
+        var names = new Text[DishTable.Count];
         // Tall enough for each dish's name on two lines under its button, in text large enough for the smallest window;
         // its top edge covers only the counter's kick board.
         var board = Ui.Picture("DishBoard", k.Kitchen, "kitchen/dish_board", 0, 445, 1920, 190).GameObject;
@@ -32,7 +33,8 @@ public static partial class GameplayBuilder
             b.GameObject.AddComponent<Components.QuickKey>().Key = Key.Dish1 + d;
             b.OnClick.Add(m.particlesOn); // the burner lights as the dish goes on it
             // Child 0 is the name under the button, child 1 the dish picture that the lock tints.
-            Ui.Label("Name", b.GameObject, dish.Name, 0, 88, 150, 88, MinReadableText, true, Palette.Cream);
+            // A little narrower than the buttons stand apart, so neighbouring names never touch.
+            names[d] = Ui.Label("Name", b.GameObject, dish.Name, 0, 88, 138, 88, MinReadableText, true, Palette.Cream);
             Ui.Picture("Picture", b.GameObject, "dishes/icon_" + dish.Stem, 0, 0, 78, 78);
             // The tutorial's order is the leg piece, so that one button is open from the start; the kitchen opens the
             // others as the player levels up.
@@ -43,6 +45,7 @@ public static partial class GameplayBuilder
             Ui.Picture("Lock", b.GameObject, "ui/lock", 32, 30, 40, 46).GameObject.SetActive(!open);
             dishButtons[d] = b;
         }
+        OneSize(board, names);
         m.afterTutorialUnlockButtons = [dishButtons[0], dishButtons[1]];
         m.buttons = dishButtons[2..];
         m.tutorialImgButton ??= dishButtons[1];

@@ -78,6 +78,7 @@ public static partial class GameplayBuilder
     static SceneObject GarnishPanel(SceneObject parent, DishRow dish, (string art, string name, Action op)[] garnishes)
     {
         var panel = Ui.Node(dish.Name + " Garnishes", parent);
+        var names = new Text[garnishes.Length];
         for (int i = 0; i < garnishes.Length; i++)
         {
             var (art, name, op) = garnishes[i];
@@ -89,9 +90,12 @@ public static partial class GameplayBuilder
             b.GameObject.AddComponent<HolderAlert>(); // shaken when a serve is refused without it
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
             // One word each (the picture shows the sauce), at the size the smallest window can still read.
-            Ui.Label("Name", b.GameObject, name, 0, 90, 170, 48, MinReadableText, true, Palette.Ink);
+            // A little narrower than the buttons stand apart, so neighbouring names never touch.
+            names[i] = Ui.Label("Name", b.GameObject, name, 0, 90, 156, 48, MinReadableText, true, Palette.Ink);
         }
-        Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), 0, -230, 620, 60, 44, true, Palette.Ink);
+        OneSize(panel, names);
+        // Its right end keeps off the panel's frame (the panels stand right of the centre).
+        Ui.Label("Title", panel, "Dress the " + dish.Name.ToLowerInvariant(), -20, -230, 580, 60, 44, true, Palette.Ink);
         panel.SetActive(false);
         return panel;
     }

@@ -201,10 +201,15 @@ public class TextSizeTests
     }
 
     /// <summary>The screen opened afresh at a text size, drawn once its art is ready: the texts drawn, by owner.</summary>
-    internal static Dictionary<string, Painter.DrawnText> Draw(WindowHost host, (string name, int scene, int tutorial, Action open) screen, string language, int size)
+    /// <remarks>With <paramref name="settling"/> set the frames while the art settles are recorded too, each text as last
+    /// drawn: a layer that has stood still by the last frame is copied from the window's backdrop, its texts not drawn
+    /// again.</remarks>
+    internal static Dictionary<string, Painter.DrawnText> Draw(WindowHost host, (string name, int scene, int tutorial, Action open) screen, string language, int size,
+        bool settling = false)
     {
         Log.ToConsole = false;
         Engine.Boot(new EngineOptions { Headless = false, Seed = 3, Ads = AdMode.Instant });
+        TextMeasure.LineWidth = host.Paint.MeasureWidth; // as the game's window does
         GameScenes.Register();
         Engine.Prefs.SetInt("TermsShown", screen.scene == 0 ? 0 : 1);
         Engine.Prefs.SetInt("Tutorial", screen.tutorial);
@@ -215,7 +220,7 @@ public class TextSizeTests
         screen.open();
         Engine.Step(30);
         var drawn = new List<Painter.DrawnText>();
-        for (int i = 0; i < ArtCache.SettleFrames + 2; i++) Frame(host, null);
+        for (int i = 0; i < ArtCache.SettleFrames + 2; i++) Frame(host, settling ? drawn : null);
         host.Art.WaitIdle(TimeSpan.FromSeconds(30));
         Frame(host, drawn);
         var byPlace = new Dictionary<string, Painter.DrawnText>();

@@ -94,6 +94,36 @@ public class PanelLayoutTests
         Assert.True(next.X + nextSize.X / 2 <= box.max.X && next.Y - nextSize.Y / 2 >= box.min.Y && next.Y + nextSize.Y / 2 <= box.max.Y);
     }
 
+    /// <summary>The boxes of the names under one panel's buttons (each cooking panel, each dressing panel, the dish
+    /// board) keep apart, so no two names can touch however long they are: a text keeps inside its box's width.
+    /// ("Ginger Paste" ran into "Garlic Paste": their boxes were as wide as the buttons stand apart.)</summary>
+    [Theory]
+    [InlineData("cooking")]
+    [InlineData("dressing")]
+    [InlineData("dish board")]
+    public void The_names_under_one_panels_buttons_keep_apart(string which)
+    {
+        var m = Kitchen.Start();
+        var panels = which switch
+        {
+            "cooking" => m.panels,
+            "dressing" => m.servingPanels,
+            _ => [m.afterTutorialUnlockButtons[0].GameObject.Parent!],
+        };
+        foreach (var panel in panels)
+        {
+            var names = panel.Children.Where(c => c.GetComponent<Button>() != null).Select(b => b.Find("Name")!).ToList();
+            Assert.True(names.Count >= 2, panel.Name);
+            for (int i = 0; i < names.Count; i++)
+                for (int j = i + 1; j < names.Count; j++)
+                {
+                    var (a, b) = (Box(names[i]), Box(names[j]));
+                    float gap = Math.Max(Math.Max(b.min.X - a.max.X, a.min.X - b.max.X), Math.Max(b.min.Y - a.max.Y, a.min.Y - b.max.Y));
+                    Assert.True(gap >= 8, $"{panel.Name}: the names of {names[i].Parent!.Name} and {names[j].Parent!.Name} are {gap} px apart");
+                }
+        }
+    }
+
     static int Layer(SceneObject o)
     {
         for (var p = o; p != null; p = p.Parent)
