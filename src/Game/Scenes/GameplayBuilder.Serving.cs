@@ -74,6 +74,9 @@ public static partial class GameplayBuilder
 
     const float PepperMillX = 70, PepperMillY = 150;
 
+    // How far apart the garnish buttons stand: room for a name of one word at the readable size under each.
+    const float GarnishColumn = 184;
+
     /// <summary>A serving panel: its first G children are the garnish buttons, then its title.</summary>
     static SceneObject GarnishPanel(SceneObject parent, DishRow dish, (string art, string name, Action op)[] garnishes)
     {
@@ -83,7 +86,7 @@ public static partial class GameplayBuilder
         {
             var (art, name, op) = garnishes[i];
             int row = i / 3, col = i % 3, inRow = Math.Min(3, garnishes.Length - row * 3);
-            var b = Ui.Button(name, panel, "ui/button_round", (col - (inRow - 1) / 2f) * 170, -70 + row * 190, op, 130, 130);
+            var b = Ui.Button(name, panel, "ui/button_round", (col - (inRow - 1) / 2f) * GarnishColumn, -70 + row * 190, op, 130, 130);
             b.ClickSound = null;
             b.Tooltip = name;
             b.OnClick.Add(() => b.Interactable = false); // placed once; showing the panel again reopens it
@@ -91,7 +94,7 @@ public static partial class GameplayBuilder
             Ui.Picture("Picture", b.GameObject, "dishes/garnish_" + art, 0, 0, 92, 92);
             // One word each (the picture shows the sauce), at the size the smallest window can still read.
             // A little narrower than the buttons stand apart, so neighbouring names never touch.
-            names[i] = Ui.Label("Name", b.GameObject, name, 0, 90, 156, 48, MinReadableText, true, Palette.Ink);
+            names[i] = Ui.Label("Name", b.GameObject, name, 0, 90, GarnishColumn - 14, 48, MinReadableText, true, Palette.Ink);
         }
         OneSize(panel, names);
         // Its right end keeps off the panel's frame (the panels stand right of the centre).
