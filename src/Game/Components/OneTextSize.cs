@@ -19,6 +19,9 @@ public sealed class OneTextSize : Behaviour
 
     (int language, int textSize, float drawn) _fittedFor = (-1, -1, 0);
 
+    // The settings can change the language or the text size while the kitchen is paused behind them.
+    public OneTextSize() => ProcessMode = ProcessMode.Always;
+
     protected override void OnEnable() => Fit();
     protected override void Update() => Fit();
 
@@ -27,7 +30,8 @@ public sealed class OneTextSize : Behaviour
         if (TextMeasure.LineWidth is not { } measure || Labels.Length == 0) return;
         // One name measured at the designed size stands for the window's size and the glyphs it has made so far.
         var now = (Shell.GameSettings.Language, Shell.GameSettings.TextSize, measure(Labels[0].Value, Designed, Labels[0].Bold));
-        if (now == _fittedFor) return;
+        // Before the window has drawn its first frame there is no size to measure at.
+        if (!(now.Item3 > 0 && float.IsFinite(now.Item3)) || now == _fittedFor) return;
         _fittedFor = now;
         float size = Designed;
         foreach (var label in Labels)

@@ -215,6 +215,7 @@ public class TextSizeTests
         Engine.Prefs.SetInt("Tutorial", screen.tutorial);
         GameSettings.Language = Translation.IndexOf(language);
         GameSettings.TextSize = size;
+        Frame(host, null); // the view of the window's size, which what the scene measures its texts with goes by
         Engine.Scenes.LoadNow(screen.scene);
         Engine.Step(screen.scene == 3 ? 600 : 30); // the kitchen's first guests are at the counter with their orders
         screen.open();
