@@ -17,7 +17,9 @@ public static partial class GameplayBuilder
         offer.Tooltip = "Watch a video: +1 level";
         Ui.Label("Plus", offer.GameObject, "+1", 34, 34, 60, 40, 30, true, Palette.Cream).Outline = Palette.Ink;
         rewarded.offerButton = offer;
-        var note = Ui.Label("TopLevelNote", k.Hud, "Top level!", OfferButtonX + 130, HudY, 200, 50, 30, true, Palette.Cream);
+        // From just right of the button and its +1, so a longer line runs away from them rather than over them.
+        var note = Ui.Label("TopLevelNote", k.Hud, "Top level!", OfferButtonX + 185, HudY, 230, 50, 30, true, Palette.Cream);
+        note.Align = TextAlign.Left;
         note.Outline = Palette.Ink;
         note.GameObject.SetActive(false);
         rewarded.topLevelNote = note.GameObject;

@@ -124,6 +124,18 @@ public class PanelLayoutTests
         }
     }
 
+    /// <summary>At the top level the HUD says so beside the rewarded button: the line keeps clear of the button and of its
+    /// "+1" however long it is in the player's language. ("Niveau max !" ran over both.)</summary>
+    [Fact]
+    public void The_top_level_note_keeps_clear_of_the_rewarded_button()
+    {
+        Kitchen.Start();
+        var offer = Tidewater.Game.Progression.RewardedVideoManger.instance!;
+        var note = Box(offer.topLevelNote);
+        foreach (var o in new[] { offer.offerButton.GameObject, offer.offerButton.GameObject.Find("Plus")! })
+            Assert.True(!Overlap(note, Box(o)), "the note's box covers " + o.Name);
+    }
+
     static int Layer(SceneObject o)
     {
         for (var p = o; p != null; p = p.Parent)
