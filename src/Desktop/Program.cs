@@ -131,8 +131,6 @@ namespace Tidewater.Desktop
                 Task.WaitAny(early);
                 throw;
             }
-            // The few layouts that give texts of different lengths one size measure them as this window draws them.
-            TextMeasure.LineWidth = window.Paint.MeasureWidth;
             var start = early.Result;
             var dataDir = claimed.Result.dataDir;
             try

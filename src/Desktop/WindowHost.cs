@@ -127,6 +127,9 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
         _fonts.Pages = _art.Pages;
         _paint = new Painter(_art, _fonts);
         _scene = new SceneRenderer(_paint);
+        // The few layouts that give texts of different lengths one size measure them as this window draws them, for as
+        // long as it is open: measured after it closed, the fonts would be gone.
+        TextMeasure.LineWidth = _paint.MeasureWidth;
         X11Errors.Install();
     }
 
@@ -780,6 +783,7 @@ public sealed class WindowHost : IScriptHost, IFrameDevice, IDisposable
     public void Dispose()
     {
         // What the caches came to, against their budgets: a run that grew past them says so here.
+        if (TextMeasure.LineWidth == _paint.MeasureWidth) TextMeasure.LineWidth = null;
         Log.Info(_art.Budget);
         Log.Info(_fonts.Budget);
         // A start ended right after its first frames still leaves its pictures for the next one.

@@ -209,7 +209,6 @@ public class TextSizeTests
     {
         Log.ToConsole = false;
         Engine.Boot(new EngineOptions { Headless = false, Seed = 3, Ads = AdMode.Instant });
-        TextMeasure.LineWidth = host.Paint.MeasureWidth; // as the game's window does
         GameScenes.Register();
         Engine.Prefs.SetInt("TermsShown", screen.scene == 0 ? 0 : 1);
         Engine.Prefs.SetInt("Tutorial", screen.tutorial);
